@@ -1,0 +1,40 @@
+namespace Outpost.Platform.Device;
+
+/// <summary>
+/// Keys held and pressed, as the host reports them before each frame. "Went down" holds for the
+/// one frame after the press, even when the key was released within that frame.
+/// </summary>
+public sealed class InputState
+{
+    private readonly bool[] _held = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _wentDown = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _queuedDown = new bool[Enum.GetValues<Key>().Length];
+
+    public bool IsHeld(Key key) => _held[(int)key];
+
+    /// <summary>True in the frame that follows the key's press.</summary>
+    public bool WentDown(Key key) => _wentDown[(int)key];
+
+    /// <summary>The back key (Escape) went down in this frame.</summary>
+    public bool BackPressed => WentDown(Key.Escape);
+
+    /// <summary>Host side: a key went down (it counts for the next frame).</summary>
+    public void Press(Key key)
+    {
+        _held[(int)key] = true;
+        _queuedDown[(int)key] = true;
+    }
+
+    /// <summary>Host side: a key came up.</summary>
+    public void Release(Key key) => _held[(int)key] = false;
+
+    /// <summary>Host side: a press and release in one go (a script's "key" step).</summary>
+    public void Tap(Key key) => _queuedDown[(int)key] = true;
+
+    /// <summary>Moves the queued presses into this frame's "went down" set; the engine calls it as a frame starts.</summary>
+    internal void BeginFrame()
+    {
+        Array.Copy(_queuedDown, _wentDown, _wentDown.Length);
+        Array.Clear(_queuedDown);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Outpost.Platform.Diagnostics;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,7 @@
+namespace Outpost.Platform.Gui;
+
+public enum GuiCallKind
+{
+    Label,
+    Button,
+}
