@@ -152,7 +152,7 @@ public sealed class Engine
         var count = _gui.Count;
         for (var i = 0; i < count; i++)
         {
-            if (_gui[i] is { } component)
+            if (_gui[i] is { Started: true } component)
             {
                 try
                 {

@@ -95,8 +95,8 @@ public sealed class Routine
         return Waiting switch
         {
             null => true,
-            WaitSeconds => engine.Time.Time >= WaitUntil,
-            WaitRealSeconds => engine.Time.RealTime >= WaitUntil,
+            WaitSeconds => engine.Time.Time + Timing.GameTime.DueSlack >= WaitUntil,
+            WaitRealSeconds => engine.Time.RealTime + Timing.GameTime.DueSlack >= WaitUntil,
             AsyncOperation operation => operation.IsDone,
             Routine other => other.IsFinished,
             _ => true,

@@ -9,6 +9,12 @@ public sealed class GameTime
     /// <summary>The fixed physics step, in seconds of scaled time.</summary>
     public const float FixedStep = 0.02f;
 
+    /// <summary>
+    /// Slack of every "is it due yet" test. Frame times such as 1/60 s do not add up exactly in
+    /// binary, so 30 frames make 0.49999999 s; without the slack a call due at 0.5 s would slip a frame.
+    /// </summary>
+    public const double DueSlack = 1e-6;
+
     private float _timeScale = 1f;
 
     /// <summary>Scaled seconds since the run started.</summary>

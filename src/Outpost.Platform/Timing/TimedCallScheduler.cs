@@ -97,7 +97,7 @@ public sealed class TimedCallScheduler
     /// <summary>The frame's timed-call stage: runs every call due by the current scaled time.</summary>
     internal void RunDue()
     {
-        var now = _engine.Time.Time;
+        var now = _engine.Time.Time + GameTime.DueSlack;
         _running = true;
         try
         {
