@@ -216,25 +216,24 @@ public sealed class PreferencesStore
         return element.EnumerateObject();
     }
 
+    /// <summary>Moves a damaged file to the first free "name.damaged-N"; says so when even that fails.</summary>
     private static string KeepAside(string path)
     {
-        for (var n = 1; ; n++)
+        var n = 1;
+        while (File.Exists($"{path}.damaged-{n}"))
         {
-            var backup = $"{path}.damaged-{n}";
-            if (File.Exists(backup))
-            {
-                continue;
-            }
+            n++;
+        }
 
-            try
-            {
-                File.Move(path, backup);
-                return backup;
-            }
-            catch (IOException) when (!File.Exists(path))
-            {
-                return backup;
-            }
+        var backup = $"{path}.damaged-{n}";
+        try
+        {
+            File.Move(path, backup);
+            return backup;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return $"nowhere: it could not be moved ({error.Message})";
         }
     }
 
