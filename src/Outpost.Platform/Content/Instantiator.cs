@@ -14,7 +14,7 @@ namespace Outpost.Platform.Content;
 /// Field rules, for the fields that component types declare: values and strings are copied; arrays
 /// and lists are new collections with their elements remapped; a class marked
 /// <see cref="SerializableAttribute"/> is copied field by field with the same rules (so settings
-/// records and bindings are not shared); fields marked <see cref="NonSerializedAttribute"/> and
+/// records and bindings are not shared; the runtime's own types are shared); fields marked <see cref="NonSerializedAttribute"/> and
 /// delegates keep the value the constructor gave them (run-time state starts fresh).
 /// </para>
 /// </summary>
@@ -143,7 +143,7 @@ public static class Instantiator
             return list;
         }
 
-        if (type.IsDefined(typeof(SerializableAttribute), inherit: false) && !type.IsAbstract)
+        if (IsCopiedWithOwner(type))
         {
             if (map.TryGetValue(value, out var already))
             {
@@ -158,6 +158,13 @@ public static class Instantiator
 
         return value;
     }
+
+    /// <summary>The game's own plain classes marked [Serializable]; the runtime's types (many are marked too) are shared.</summary>
+    private static bool IsCopiedWithOwner(Type type) =>
+        !type.IsAbstract
+        && type.IsDefined(typeof(SerializableAttribute), inherit: false)
+        && type.Assembly != typeof(object).Assembly
+        && !(type.Namespace ?? string.Empty).StartsWith("System", StringComparison.Ordinal);
 
     /// <summary>The fields that component types below the engine's base classes declare.</summary>
     private static FieldInfo[] ComponentFields(Type type) => FieldCache.GetOrAdd(type, static t =>
