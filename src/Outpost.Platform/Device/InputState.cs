@@ -18,6 +18,14 @@ public sealed class InputState
     /// <summary>The back key (Escape) went down in this frame.</summary>
     public bool BackPressed => WentDown(Key.Escape);
 
+    /// <summary>
+    /// The driving inputs the player holds: keyboard, gamepad, the on-screen controls or a
+    /// script's "drive" step, as the host merged them for this frame. Throttle and steer run from
+    /// -1 to 1, brake and handbrake from 0 to 1. The game's vehicle reads them only while its
+    /// driving controls are shown.
+    /// </summary>
+    public DrivingInput Driving { get; set; }
+
     /// <summary>Host side: a key went down (it counts for the next frame).</summary>
     public void Press(Key key)
     {
