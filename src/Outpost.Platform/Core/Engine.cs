@@ -144,6 +144,14 @@ public sealed class Engine
         EndFrame();
     }
 
+    /// <summary>The run ends (window closed, quit, end of a headless run): preferences are written out.</summary>
+    public void Shutdown()
+    {
+        AssertMainThread();
+        Prefs.Save();
+        Log.Info("Engine shut down.");
+    }
+
     /// <summary>The immediate-mode GUI pass: the on-GUI-pass moment of every live component, with the GUI colour reset to white.</summary>
     public void RunGuiPass(IGui gui)
     {
