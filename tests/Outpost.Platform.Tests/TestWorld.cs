@@ -7,7 +7,7 @@ namespace Outpost.Platform.Tests;
 
 /// <summary>
 /// A headless engine with one scene "Test" loaded. Errors in game code fail the test, unless the
-/// world plays on like a real run (<paramref name="playOnErrors"/>); every log line is kept.
+/// world plays on like a real run (playOnErrors); every log line is kept.
 /// </summary>
 internal sealed class TestWorld
 {
