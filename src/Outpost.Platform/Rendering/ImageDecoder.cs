@@ -17,6 +17,11 @@ public static class ImageDecoder
     public static Texture2D Load(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        if (Directory.Exists(path))
+        {
+            throw new ImageDecodeException(path, ImageProblem.Unreadable, "it is a directory, not an image file.");
+        }
+
         byte[] bytes;
         try
         {
