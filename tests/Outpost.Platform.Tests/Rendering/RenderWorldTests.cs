@@ -60,6 +60,11 @@ public sealed class RenderWorldTests
         hull.Enabled = false;
         Assert.Equal([turret], renderers);
         Assert.False(hull.IsVisible);
+
+        host.Engine.Scenes.Register("Empty", _ => { });
+        host.Engine.Scenes.Load("Empty");
+        host.StepFrames(1);
+        Assert.Empty(renderers);
     }
 
     [Fact]
