@@ -33,28 +33,24 @@ public static class RichText
         {
             if (token.Kind == TokenKind.Text || !token.Matched)
             {
-                if (current.Length == 0)
+                // A run ends only where text of another size follows, so empty or back-to-back tags of one size merge.
+                var size = sizes[^1];
+                if (current.Length > 0 && size != currentSize)
                 {
-                    currentSize = sizes[^1];
+                    runs.Add(new TextRun(current.ToString(), currentSize));
+                    current.Clear();
                 }
 
+                currentSize = size;
                 current.Append(text, token.Start, token.Length);
-                continue;
             }
-
-            if (token.Kind == TokenKind.Open)
+            else if (token.Kind == TokenKind.Open)
             {
                 sizes.Add(token.Size);
             }
             else
             {
                 sizes.RemoveAt(sizes.Count - 1);
-            }
-
-            if (current.Length > 0 && sizes[^1] != currentSize)
-            {
-                runs.Add(new TextRun(current.ToString(), currentSize));
-                current.Clear();
             }
         }
 
