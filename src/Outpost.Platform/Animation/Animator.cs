@@ -29,6 +29,9 @@ public sealed class Animator : Component
     private readonly Dictionary<AnimationClip, ClipBinding> _bindings = [];
 
     [NonSerialized]
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+
+    [NonSerialized]
     private AnimatorState? _state;
 
     [NonSerialized]
@@ -50,6 +53,7 @@ public sealed class Animator : Component
             _controller = value;
             _values.Clear();
             _bindings.Clear();
+            _reported.Clear();
             _state = null;
             _stateTime = 0;
         }
@@ -223,6 +227,12 @@ public sealed class Animator : Component
         if (_controller?.FindParameter(name) is { } parameter && parameter.Kind == kind)
         {
             return true;
+        }
+
+        // Game code may set a misspelt parameter every frame: say so once per name.
+        if (!_reported.Add(name))
+        {
+            return false;
         }
 
         var kindName = kind == AnimatorParameterKind.Bool ? "bool" : "trigger";

@@ -48,72 +48,57 @@ public sealed class TweenService
     public int RunningCount => _active;
 
     /// <summary>Tweens the world position to <paramref name="target"/>.</summary>
-    public Tween Move(Transform transform, Vector3 target, float duration) =>
-        Start(TweenKind.Position, transform, transform, null, new Vector4(transform.Position, 0), new Vector4(Finite(target, transform), 0), duration);
+    public Tween Move(Transform transform, Vector3 target, float duration) => Start(TweenKind.Position, transform, new Vector4(target, 0), duration);
 
     /// <summary>Tweens the local position (relative to the parent) to <paramref name="target"/>.</summary>
-    public Tween LocalMove(Transform transform, Vector3 target, float duration) =>
-        Start(TweenKind.LocalPosition, transform, transform, null, new Vector4(transform.LocalPosition, 0), new Vector4(Finite(target, transform), 0), duration);
+    public Tween LocalMove(Transform transform, Vector3 target, float duration) => Start(TweenKind.LocalPosition, transform, new Vector4(target, 0), duration);
 
     /// <summary>Tweens the local X alone; the other axes stay free for other tweens and code.</summary>
-    public Tween LocalMoveX(Transform transform, float target, float duration) =>
-        Start(TweenKind.LocalPositionX, transform, transform, null, new Vector4(transform.LocalPosition.X), new Vector4(Finite(target, transform)), duration);
+    public Tween LocalMoveX(Transform transform, float target, float duration) => Start(TweenKind.LocalPositionX, transform, new Vector4(target), duration);
 
-    public Tween LocalMoveY(Transform transform, float target, float duration) =>
-        Start(TweenKind.LocalPositionY, transform, transform, null, new Vector4(transform.LocalPosition.Y), new Vector4(Finite(target, transform)), duration);
+    public Tween LocalMoveY(Transform transform, float target, float duration) => Start(TweenKind.LocalPositionY, transform, new Vector4(target), duration);
 
-    public Tween LocalMoveZ(Transform transform, float target, float duration) =>
-        Start(TweenKind.LocalPositionZ, transform, transform, null, new Vector4(transform.LocalPosition.Z), new Vector4(Finite(target, transform)), duration);
+    public Tween LocalMoveZ(Transform transform, float target, float duration) => Start(TweenKind.LocalPositionZ, transform, new Vector4(target), duration);
 
     /// <summary>Tweens the world height alone (world X and Z stay free).</summary>
-    public Tween MoveY(Transform transform, float target, float duration) =>
-        Start(TweenKind.PositionY, transform, transform, null, new Vector4(transform.Position.Y), new Vector4(Finite(target, transform)), duration);
+    public Tween MoveY(Transform transform, float target, float duration) => Start(TweenKind.PositionY, transform, new Vector4(target), duration);
 
     /// <summary>Turns the world rotation the shortest way to <paramref name="eulerDegrees"/>.</summary>
     public Tween Rotate(Transform transform, Vector3 eulerDegrees, float duration) =>
-        Rotate(transform, Euler.ToQuaternion(Finite(eulerDegrees, transform)), duration);
+        StartRotation(TweenKind.Rotation, transform, Euler.ToQuaternion(Finite(new Vector4(eulerDegrees, 0), transform).AsVector3()), duration);
 
-    public Tween Rotate(Transform transform, Quaternion target, float duration) =>
-        StartRotation(TweenKind.Rotation, transform, transform.Rotation, target, duration);
+    public Tween Rotate(Transform transform, Quaternion target, float duration) => StartRotation(TweenKind.Rotation, transform, target, duration);
 
     /// <summary>Turns the local rotation the shortest way to <paramref name="eulerDegrees"/>.</summary>
     public Tween LocalRotate(Transform transform, Vector3 eulerDegrees, float duration) =>
-        LocalRotate(transform, Euler.ToQuaternion(Finite(eulerDegrees, transform)), duration);
+        StartRotation(TweenKind.LocalRotation, transform, Euler.ToQuaternion(Finite(new Vector4(eulerDegrees, 0), transform).AsVector3()), duration);
 
-    public Tween LocalRotate(Transform transform, Quaternion target, float duration) =>
-        StartRotation(TweenKind.LocalRotation, transform, transform.LocalRotation, target, duration);
+    public Tween LocalRotate(Transform transform, Quaternion target, float duration) => StartRotation(TweenKind.LocalRotation, transform, target, duration);
 
-    /// <summary>Turns the transform over the duration until its forward (+Z) faces <paramref name="worldPoint"/>, keeping world up as up.</summary>
-    public Tween LookAt(Transform transform, Vector3 worldPoint, float duration)
-    {
-        var tween = StartRotationState(TweenKind.LookAt, transform, transform.Rotation, transform.Rotation, duration);
-        tween.State.Point = Finite(worldPoint, transform);
-        return tween.Handle;
-    }
+    /// <summary>
+    /// Turns the transform over the duration until its forward (+Z) faces <paramref name="worldPoint"/>,
+    /// keeping world up as up. The aim is taken again on each step, so it still ends facing the point
+    /// when the transform moves meanwhile.
+    /// </summary>
+    public Tween LookAt(Transform transform, Vector3 worldPoint, float duration) => Start(TweenKind.LookAt, transform, new Vector4(worldPoint, 0), duration);
 
     /// <summary>Tweens the local scale to <paramref name="target"/>.</summary>
-    public Tween Scale(Transform transform, Vector3 target, float duration) =>
-        Start(TweenKind.LocalScale, transform, transform, null, new Vector4(transform.LocalScale, 0), new Vector4(Finite(target, transform), 0), duration);
+    public Tween Scale(Transform transform, Vector3 target, float duration) => Start(TweenKind.LocalScale, transform, new Vector4(target, 0), duration);
 
     /// <summary>Tweens an image's colour, alpha included (fade it with <c>image.Color.WithAlpha(0)</c>).</summary>
-    public Tween Tint(Image image, Color target, float duration) =>
-        Start(TweenKind.ImageColor, image, Transform(image), image, image.Color.ToVector4(), Finite(target.ToVector4(), image), duration);
+    public Tween Tint(Image image, Color target, float duration) => Start(TweenKind.ImageColor, image, target.ToVector4(), duration);
 
     /// <summary>Tweens a label's colour, alpha included.</summary>
-    public Tween Tint(TextLabel label, Color target, float duration) =>
-        Start(TweenKind.LabelColor, label, Transform(label), label, label.Color.ToVector4(), Finite(target.ToVector4(), label), duration);
+    public Tween Tint(TextLabel label, Color target, float duration) => Start(TweenKind.LabelColor, label, target.ToVector4(), duration);
 
     /// <summary>Tweens an image's fill amount; the image clamps it to 0..1.</summary>
-    public Tween Fill(Image image, float target, float duration) =>
-        Start(TweenKind.ImageFill, image, Transform(image), image, new Vector4(image.FillAmount), new Vector4(Finite(target, image)), duration);
+    public Tween Fill(Image image, float target, float duration) => Start(TweenKind.ImageFill, image, new Vector4(target), duration);
 
     /// <summary>Tweens a widget's anchored position.</summary>
-    public Tween AnchorMove(RectTransform rect, Vector2 target, float duration) =>
-        Start(TweenKind.AnchoredPosition, rect, Transform(rect), rect, new Vector4(rect.AnchoredPosition, 0, 0), new Vector4(Finite(target, rect), 0, 0), duration);
+    public Tween AnchorMove(RectTransform rect, Vector2 target, float duration) => Start(TweenKind.AnchoredPosition, rect, new Vector4(target, 0, 0), duration);
 
     /// <summary>Tweens a slider's value; the slider keeps it within its range.</summary>
-    public Tween SliderValue(Slider slider, float target, float duration) =>
-        Start(TweenKind.SliderValue, slider, Transform(slider), slider, new Vector4(slider.Value), new Vector4(Finite(target, slider)), duration);
+    public Tween SliderValue(Slider slider, float target, float duration) => Start(TweenKind.SliderValue, slider, new Vector4(target), duration);
 
     /// <summary>
     /// Pauses every tween of <paramref name="target"/>: the transform or component a tween drives,
@@ -198,7 +183,7 @@ public sealed class TweenService
         }
         catch (Exception error)
         {
-            _engine.Log.Error($"{state.Kind} tween of {state.Target} failed and was stopped: {error}");
+            _engine.Log.Error($"{state.Kind} tween of {Describe(state.Target)} failed and was stopped: {error}");
             Finish(state);
             _engine.ReportError(error);
             return;
@@ -223,7 +208,7 @@ public sealed class TweenService
         }
         catch (Exception error)
         {
-            _engine.Log.Error($"Completion of the {state.Kind} tween of {target} failed: {error}");
+            _engine.Log.Error($"Completion of the {state.Kind} tween of {Describe(target)} failed: {error}");
             _engine.ReportError(error);
         }
     }
@@ -321,42 +306,53 @@ public sealed class TweenService
         return new Color(v.X, v.Y, v.Z, v.W);
     }
 
-    private Tween Start(TweenKind kind, object target, Transform transform, Component? component, Vector4 from, Vector4 to, float duration)
+    private Tween Start(TweenKind kind, object target, Vector4 to, float duration)
     {
-        var state = Rent(kind, target, transform, component, duration);
-        state.From = from;
+        ArgumentNullException.ThrowIfNull(target);
+        to = Finite(to, target);
+        var state = Rent(kind, target, duration);
         state.To = to;
-        return new Tween(state);
+        state.From = Current(state);
+        state.RotationFrom = kind == TweenKind.LookAt ? ((Transform)target).Rotation : Quaternion.Identity;
+        state.Point = new Vector3(to.X, to.Y, to.Z);
+        return Commit(state);
     }
 
-    private (TweenState State, Tween Handle) StartRotationState(TweenKind kind, Transform transform, Quaternion from, Quaternion to, float duration)
+    private Tween StartRotation(TweenKind kind, Transform transform, Quaternion to, float duration)
     {
+        ArgumentNullException.ThrowIfNull(transform);
         if (!float.IsFinite(to.X) || !float.IsFinite(to.Y) || !float.IsFinite(to.Z) || !float.IsFinite(to.W) || to.LengthSquared() < 1e-12f)
         {
-            throw new ArgumentOutOfRangeException(nameof(to), to, $"{kind} tween of {transform.Object}: the target rotation is not a usable quaternion.");
+            throw new ArgumentOutOfRangeException(nameof(to), to, $"{kind} tween of {Describe(transform)}: the target rotation {to} is not a usable quaternion.");
         }
 
-        var state = Rent(kind, transform, transform, null, duration);
-        state.RotationFrom = from;
+        var state = Rent(kind, transform, duration);
+        state.RotationFrom = kind == TweenKind.Rotation ? transform.Rotation : transform.LocalRotation;
         state.RotationTo = Quaternion.Normalize(to);
-        return (state, new Tween(state));
+        return Commit(state);
     }
 
-    private Tween StartRotation(TweenKind kind, Transform transform, Quaternion from, Quaternion to, float duration) =>
-        StartRotationState(kind, transform, from, to, duration).Handle;
-
-    private TweenState Rent(TweenKind kind, object target, Transform transform, Component? component, float duration)
+    /// <summary>A record for a new tween, checked and filled in except for its values; not running until committed.</summary>
+    private TweenState Rent(TweenKind kind, object target, float duration)
     {
         _engine.AssertMainThread();
+        ArgumentNullException.ThrowIfNull(target);
+        var component = target as Component;
+        var owner = target is Transform transform ? transform.Object : component?.Object;
+        if (owner is null)
+        {
+            throw new ArgumentException($"{kind} tween: {target} is attached to no object, so it cannot be tweened.", nameof(target));
+        }
+
         if (!float.IsFinite(duration) || duration < 0)
         {
-            throw new ArgumentOutOfRangeException(nameof(duration), duration, $"{kind} tween of {target}: the duration must be a finite number of seconds, at least 0.");
+            throw new ArgumentOutOfRangeException(nameof(duration), duration, $"{kind} tween of {Describe(target)}: the duration must be a finite number of seconds, at least 0.");
         }
 
         var state = _pool.Count > 0 ? _pool.Pop() : new TweenState { Service = this };
         state.Kind = kind;
         state.Target = target;
-        state.Owner = transform.Object;
+        state.Owner = owner;
         state.OwnerComponent = component;
         state.Duration = duration;
         state.Elapsed = 0;
@@ -364,10 +360,33 @@ public sealed class TweenService
         state.Paused = false;
         state.Done = false;
         state.Completed = null;
-        _running.Add(state);
-        _active++;
         return state;
     }
+
+    private Tween Commit(TweenState state)
+    {
+        _running.Add(state);
+        _active++;
+        return new Tween(state);
+    }
+
+    /// <summary>The value a tween of this kind starts from: what its target shows now.</summary>
+    private static Vector4 Current(TweenState s) => s.Kind switch
+    {
+        TweenKind.Position => new Vector4(((Transform)s.Target).Position, 0),
+        TweenKind.LocalPosition => new Vector4(((Transform)s.Target).LocalPosition, 0),
+        TweenKind.LocalPositionX => new Vector4(((Transform)s.Target).LocalPosition.X),
+        TweenKind.LocalPositionY => new Vector4(((Transform)s.Target).LocalPosition.Y),
+        TweenKind.LocalPositionZ => new Vector4(((Transform)s.Target).LocalPosition.Z),
+        TweenKind.PositionY => new Vector4(((Transform)s.Target).Position.Y),
+        TweenKind.LocalScale => new Vector4(((Transform)s.Target).LocalScale, 0),
+        TweenKind.ImageColor => ((Image)s.Target).Color.ToVector4(),
+        TweenKind.LabelColor => ((TextLabel)s.Target).Color.ToVector4(),
+        TweenKind.ImageFill => new Vector4(((Image)s.Target).FillAmount),
+        TweenKind.AnchoredPosition => new Vector4(((RectTransform)s.Target).AnchoredPosition, 0, 0),
+        TweenKind.SliderValue => new Vector4(((Slider)s.Target).Value),
+        _ => Vector4.Zero,
+    };
 
     private int ForTarget(object target, TargetOp action)
     {
@@ -428,25 +447,12 @@ public sealed class TweenService
         }
     }
 
-    private static Transform Transform(Component component)
-    {
-        ArgumentNullException.ThrowIfNull(component);
-        return component.Object?.Transform ?? throw new ArgumentException($"{component.GetType().Name} is attached to no object, so it cannot be tweened.", nameof(component));
-    }
-
-    private static Vector3 Finite(Vector3 value, object target) =>
-        float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z) ? value : throw NotFinite(value, target);
-
-    private static Vector2 Finite(Vector2 value, object target) =>
-        float.IsFinite(value.X) && float.IsFinite(value.Y) ? value : throw NotFinite(value, target);
+    private static string Describe(object? target) => target is Transform transform ? $"the transform of {transform.Object}" : target?.ToString() ?? "(nothing)";
 
     private static Vector4 Finite(Vector4 value, object target) =>
-        float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z) && float.IsFinite(value.W) ? value : throw NotFinite(value, target);
-
-    private static float Finite(float value, object target) => float.IsFinite(value) ? value : throw NotFinite(value, target);
-
-    private static ArgumentOutOfRangeException NotFinite(object value, object target) =>
-        new("target", value, $"Tween of {target}: the target value must be finite.");
+        float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z) && float.IsFinite(value.W)
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(target), value, $"Tween of {Describe(target)}: the target value must be finite.");
 
     private enum TargetOp
     {
