@@ -8,6 +8,7 @@ using Outpost.Platform.Diagnostics;
 using Outpost.Platform.Gui;
 using Outpost.Platform.Objects;
 using Outpost.Platform.Physics;
+using Outpost.Platform.Rendering;
 using Outpost.Platform.Routines;
 using Outpost.Platform.Scenes;
 using Outpost.Platform.Storage;
@@ -82,6 +83,9 @@ public sealed class Engine
     public InputState Input { get; }
 
     public AudioSystem Audio { get; }
+
+    /// <summary>What the host draws: live renderers, cameras, lights and the scene environment.</summary>
+    public RenderWorld Rendering { get; } = new();
 
     public ApplicationServices Application { get; }
 

@@ -102,12 +102,12 @@ public sealed class Camera : Component
 
     protected internal override void OnActivate()
     {
-        var world = RenderWorld.Of(Engine);
+        var world = Engine.Rendering;
         ActivationOrder = world.NextActivation();
         world.Add(this);
     }
 
-    protected internal override void OnDeactivate() => RenderWorld.Of(Engine).Remove(this);
+    protected internal override void OnDeactivate() => Engine.Rendering.Remove(this);
 
     private float Positive(float value, string what) =>
         value > 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, $"{this}: the {what} must be a positive number.");

@@ -41,7 +41,7 @@ public sealed class Light : Component
         set => _spotAngle = value is >= 1 and <= 179 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, $"{this}: the spot angle is in degrees from 1 to 179.");
     }
 
-    protected internal override void OnActivate() => RenderWorld.Of(Engine).Add(this);
+    protected internal override void OnActivate() => Engine.Rendering.Add(this);
 
-    protected internal override void OnDeactivate() => RenderWorld.Of(Engine).Remove(this);
+    protected internal override void OnDeactivate() => Engine.Rendering.Remove(this);
 }

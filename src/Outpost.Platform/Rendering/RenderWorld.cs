@@ -1,34 +1,21 @@
-using System.Runtime.CompilerServices;
-using Outpost.Platform.Core;
-
 namespace Outpost.Platform.Rendering;
 
 /// <summary>
 /// What the host draws for one engine: the live renderers, cameras, lights and scene environments,
 /// each registered while its component is live (object active in the hierarchy and component
-/// enabled) and removed when it stops being live. Reach it with <c>engine.Rendering</c> or
-/// <see cref="Of"/>. The lists are unordered; index them (no allocation) and do not activate or
+/// enabled) and removed when it stops being live. Reach it with <c>engine.Rendering</c>. The lists are unordered; index them (no allocation) and do not activate or
 /// deactivate objects while walking them.
 /// </summary>
 public sealed class RenderWorld
 {
-    private static readonly ConditionalWeakTable<Engine, RenderWorld> Worlds = new();
-
     private readonly List<Renderer> _renderers = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<Light> _lights = [];
     private readonly List<SceneEnvironment> _environments = [];
     private long _activations;
 
-    private RenderWorld()
+    internal RenderWorld()
     {
-    }
-
-    /// <summary>The render world of <paramref name="engine"/>, made on first use.</summary>
-    public static RenderWorld Of(Engine engine)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        return Worlds.GetValue(engine, static _ => new RenderWorld());
     }
 
     public IReadOnlyList<Renderer> Renderers => _renderers;

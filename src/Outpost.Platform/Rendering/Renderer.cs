@@ -109,9 +109,9 @@ public abstract class Renderer : Component
     /// <summary>True once slot <paramref name="index"/> has an instance owned by this renderer.</summary>
     public bool HasOwnMaterial(int index) => (uint)index < (uint)_own.Length && _own[index] is not null;
 
-    protected internal override void OnActivate() => RenderWorld.Of(Engine).Add(this);
+    protected internal override void OnActivate() => Engine.Rendering.Add(this);
 
-    protected internal override void OnDeactivate() => RenderWorld.Of(Engine).Remove(this);
+    protected internal override void OnDeactivate() => Engine.Rendering.Remove(this);
 
     protected internal override void OnCopied(Component source)
     {

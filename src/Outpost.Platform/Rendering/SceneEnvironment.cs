@@ -19,10 +19,10 @@ public sealed class SceneEnvironment : Component
 
     protected internal override void OnActivate()
     {
-        var world = RenderWorld.Of(Engine);
+        var world = Engine.Rendering;
         ActivationOrder = world.NextActivation();
         world.Add(this);
     }
 
-    protected internal override void OnDeactivate() => RenderWorld.Of(Engine).Remove(this);
+    protected internal override void OnDeactivate() => Engine.Rendering.Remove(this);
 }
