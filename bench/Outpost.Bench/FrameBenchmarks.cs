@@ -28,6 +28,11 @@ public class FrameBenchmarks
                 var obj = scene.CreateObject($"Spinner {i}");
                 obj.AddComponent<Spinner>();
             }
+
+            for (var i = 0; i < 200; i++)
+            {
+                scene.CreateObject($"Tweened {i}");
+            }
         });
         _engine.Start();
         var objects = _engine.Scenes.ActiveScene!.RootObjects;
@@ -36,7 +41,18 @@ public class FrameBenchmarks
             objects[i].GetComponent<Spinner>()!.InvokeRepeating(nameof(Spinner.Pulse), 0.5f + i * 0.01f, 1f);
         }
 
-        FrameExtras.StartTweens(_engine, objects, 200);
+        // Tweens long enough never to finish, of several kinds, on objects of their own.
+        for (var i = 0; i < 200; i++)
+        {
+            var t = objects[1000 + i].Transform;
+            _ = (i % 4) switch
+            {
+                0 => _engine.Tweens.LocalMove(t, new Vector3(i, 1, 2), 1e9f),
+                1 => _engine.Tweens.MoveY(t, 5, 1e9f),
+                2 => _engine.Tweens.Scale(t, new Vector3(2, 2, 2), 1e9f),
+                _ => _engine.Tweens.LocalRotate(t, new Vector3(-90, i, 0), 1e9f),
+            };
+        }
 
         // Warm up: first frames, pools and caches.
         for (var i = 0; i < 120; i++)
