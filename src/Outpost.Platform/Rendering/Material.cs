@@ -53,27 +53,13 @@ public sealed class Material
     public Color Color
     {
         get => _color;
-        set
-        {
-            if (_color != value)
-            {
-                _color = value;
-                Version++;
-            }
-        }
+        set => Change(ref _color, value);
     }
 
     public BlendMode Blend
     {
         get => _blend;
-        set
-        {
-            if (_blend != value)
-            {
-                _blend = value;
-                Version++;
-            }
-        }
+        set => Change(ref _blend, value);
     }
 
     /// <summary>True when the host should alpha-blend this material and draw it after opaque geometry.</summary>
@@ -83,28 +69,14 @@ public sealed class Material
     public bool Unlit
     {
         get => _unlit;
-        set
-        {
-            if (_unlit != value)
-            {
-                _unlit = value;
-                Version++;
-            }
-        }
+        set => Change(ref _unlit, value);
     }
 
     /// <summary>Both faces of each triangle are drawn (flags, foliage cards, thin panels).</summary>
     public bool DoubleSided
     {
         get => _doubleSided;
-        set
-        {
-            if (_doubleSided != value)
-            {
-                _doubleSided = value;
-                Version++;
-            }
-        }
+        set => Change(ref _doubleSided, value);
     }
 
     /// <summary>The texture in slot "_MainTex", or null.</summary>
@@ -143,11 +115,7 @@ public sealed class Material
     public void SetTexture(string slot, Texture2D? texture)
     {
         var i = FindOrAdd(slot);
-        if (_slots[i].Texture != texture)
-        {
-            _slots[i] = _slots[i] with { Texture = texture };
-            Version++;
-        }
+        ChangeSlot(i, _slots[i] with { Texture = texture });
     }
 
     /// <summary>The offset of <paramref name="slot"/>; zero for a slot never set.</summary>
@@ -160,11 +128,7 @@ public sealed class Material
     public void SetTextureOffset(string slot, Vector2 offset)
     {
         var i = FindOrAdd(slot);
-        if (_slots[i].Offset != offset)
-        {
-            _slots[i] = _slots[i] with { Offset = offset };
-            Version++;
-        }
+        ChangeSlot(i, _slots[i] with { Offset = offset });
     }
 
     /// <summary>The scale of <paramref name="slot"/>; (1, 1) for a slot never set.</summary>
@@ -177,11 +141,7 @@ public sealed class Material
     public void SetTextureScale(string slot, Vector2 scale)
     {
         var i = FindOrAdd(slot);
-        if (_slots[i].Scale != scale)
-        {
-            _slots[i] = _slots[i] with { Scale = scale };
-            Version++;
-        }
+        ChangeSlot(i, _slots[i] with { Scale = scale });
     }
 
     /// <summary>
@@ -206,6 +166,25 @@ public sealed class Material
     }
 
     public override string ToString() => $"Material '{Name}'";
+
+    /// <summary>Sets a drawing property, bumping <see cref="Version"/> only when the value really changes.</summary>
+    private void Change<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            Version++;
+        }
+    }
+
+    private void ChangeSlot(int index, MaterialTextureSlot value)
+    {
+        if (_slots[index] != value)
+        {
+            _slots[index] = value;
+            Version++;
+        }
+    }
 
     private int Find(string slot)
     {

@@ -46,28 +46,14 @@ public sealed class Texture2D
     public TextureFilter Filter
     {
         get => _filter;
-        set
-        {
-            if (_filter != value)
-            {
-                _filter = value;
-                Version++;
-            }
-        }
+        set => Change(ref _filter, value);
     }
 
     /// <summary>What the host samples outside 0..1; repeat unless set, so texture scales tile the picture.</summary>
     public TextureWrap Wrap
     {
         get => _wrap;
-        set
-        {
-            if (_wrap != value)
-            {
-                _wrap = value;
-                Version++;
-            }
-        }
+        set => Change(ref _wrap, value);
     }
 
     /// <summary>Decodes a PNG or JPEG file; see <see cref="ImageDecoder.Load"/>.</summary>
@@ -177,6 +163,16 @@ public sealed class Texture2D
     }
 
     public void MarkChanged() => Version++;
+
+    /// <summary>Sets a sampling property, bumping <see cref="Version"/> only when the value really changes.</summary>
+    private void Change<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            Version++;
+        }
+    }
 
     public override string ToString() => $"Texture2D '{Name}' {Width}x{Height}";
 
