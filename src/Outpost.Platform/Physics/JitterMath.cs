@@ -17,5 +17,12 @@ internal static class JitterMath
 
     public static Quaternion ToNum(this JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
 
+    /// <summary>
+    /// Vector3.Transform, except that a zero offset stays exactly zero: the runtime's rotation
+    /// leaves a residue of about 1e-9 on a zero vector, which would nudge bodies held by
+    /// constraints off their frozen axes.
+    /// </summary>
+    public static Vector3 Rotate(Vector3 v, Quaternion q) => v == Vector3.Zero ? v : Vector3.Transform(v, q);
+
     public static JMatrix ToJMatrix(this Quaternion q) => JMatrix.CreateFromQuaternion(q.ToJ());
 }

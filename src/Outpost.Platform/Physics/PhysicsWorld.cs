@@ -370,6 +370,13 @@ public sealed class PhysicsWorld : IPhysicsSystem
         }
 
         ApplyBodySettings(body);
+
+        // A body asleep under a constraint or a hold must feel its release.
+        if (body.Jitter.MotionType == MotionType.Dynamic)
+        {
+            body.Jitter.SetActivationState(true);
+        }
+
         if (motionTypeChanged)
         {
             // A vehicle released from a hold must not lurch off with the velocity it was driven at.
@@ -417,7 +424,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
         Flush();
         var body = rigidBody.Body!;
         var rotation = body.Jitter.Orientation.ToNum();
-        return (body.Jitter.Position.ToNum() - Vector3.Transform(body.CenterOfMass, rotation), rotation);
+        return (body.Jitter.Position.ToNum() - JitterMath.Rotate(body.CenterOfMass, rotation), rotation);
     }
 
     internal Vector3 GetCenterOfMass(RigidBody rigidBody)
@@ -808,8 +815,8 @@ public sealed class PhysicsWorld : IPhysicsSystem
             proxy.Center = center;
             var (localPosition, localRotation) = proxy.Object == body.Object
                 ? (Vector3.Zero, Quaternion.Identity)
-                : (Vector3.Transform(ct.Position - objectPosition, inverse), Quaternion.Normalize(inverse * ct.Rotation));
-            proxy.LocalPosition = localPosition + Vector3.Transform(center, localRotation);
+                : (JitterMath.Rotate(ct.Position - objectPosition, inverse), Quaternion.Normalize(inverse * ct.Rotation));
+            proxy.LocalPosition = localPosition + JitterMath.Rotate(center, localRotation);
             proxy.LocalRotation = localRotation;
             proxy.RelativeStamp = ct.ChangeStampBelow(t);
             if (!proxy.IsTrigger)
@@ -835,7 +842,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
 
         jb.SetMassInertia(owner.Mass);
         jb.Orientation = objectRotation.ToJ();
-        jb.Position = (objectPosition + Vector3.Transform(com, objectRotation)).ToJ();
+        jb.Position = (objectPosition + JitterMath.Rotate(com, objectRotation)).ToJ();
         ApplyMaterial(body);
         body.SeenStamp = t.WorldChangeStamp;
         body.SeenScale = t.LossyScale;
@@ -995,7 +1002,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
 
         var rotation = t.Rotation;
         body.Jitter.Orientation = rotation.ToJ();
-        body.Jitter.Position = (t.Position + Vector3.Transform(body.CenterOfMass, rotation)).ToJ();
+        body.Jitter.Position = (t.Position + JitterMath.Rotate(body.CenterOfMass, rotation)).ToJ();
     }
 
     /// <summary>Drives a kinematic body to its transform over one step, so what it meets is pushed.</summary>
@@ -1020,7 +1027,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
         }
 
         var rotation = t.Rotation;
-        var target = t.Position + Vector3.Transform(body.CenterOfMass, rotation);
+        var target = t.Position + JitterMath.Rotate(body.CenterOfMass, rotation);
         var delta = target - jb.Position.ToNum();
         var turn = rotation * Quaternion.Conjugate(jb.Orientation.ToNum());
         if (turn.W < 0)
@@ -1055,7 +1062,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
             }
 
             var rotation = body.Jitter.Orientation.ToNum();
-            var position = body.Jitter.Position.ToNum() - Vector3.Transform(body.CenterOfMass, rotation);
+            var position = body.Jitter.Position.ToNum() - JitterMath.Rotate(body.CenterOfMass, rotation);
             body.Object.Transform.SetPositionAndRotation(position, rotation);
             body.Written = true;
         }
@@ -1084,7 +1091,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
             var jb = body.Jitter;
             var rotation = jb.Orientation.ToNum();
             proxy.Orientation = (rotation * proxy.LocalRotation).ToJ();
-            proxy.Position = jb.Position + Vector3.Transform(proxy.LocalPosition, rotation).ToJ();
+            proxy.Position = jb.Position + JitterMath.Rotate(proxy.LocalPosition, rotation).ToJ();
         }
         else
         {
@@ -1104,7 +1111,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
 
             var rotation = t.Rotation;
             proxy.Orientation = rotation.ToJ();
-            proxy.Position = (t.Position + Vector3.Transform(proxy.Center, rotation)).ToJ();
+            proxy.Position = (t.Position + JitterMath.Rotate(proxy.Center, rotation)).ToJ();
         }
 
         proxy.Shape!.CalculateBoundingBox(proxy.Orientation, proxy.Position, out proxy.Bounds);
