@@ -47,6 +47,9 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
     private float _steerActual;
 
     [NonSerialized]
+    private bool _readingPlayer;
+
+    [NonSerialized]
     private float _speed;
 
     [NonSerialized]
@@ -270,6 +273,7 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
         var steerTurn = Quaternion.CreateFromAxisAngle(up, steerAngle);
         var targetSpeed = throttle >= 0 ? throttle * s.MaxSpeed : throttle * s.MaxReverseSpeed;
         var comOffset = body.CenterOfMass;
+        var gravity = body.UseGravity ? physics.Settings.Gravity : Vector3.Zero;
         var rayLength = s.SuspensionLength + s.WheelRadius;
         var stiffness = s.SuspensionStiffness * perWheel;
         var damping = s.SuspensionDamping * perWheel;
@@ -294,16 +298,19 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
             _impulses[count++] = top;
 
             var normal = hit.Normal.LengthSquared() > 0.5f ? hit.Normal : up;
-            var heading = wheel.Steers && !tracked ? Vector3.Transform(forward, steerTurn) : forward;
+            var heading = !wheel.Steers || tracked ? forward : Vector3.Transform(forward, wheel.Position.Z < 0 ? Quaternion.Conjugate(steerTurn) : steerTurn);
             var along = SafeNormalize(heading - (normal * Vector3.Dot(heading, normal)), forward);
             var side = SafeNormalize(Vector3.Cross(normal, along), right);
 
             // Tyre forces act at the height of the centre of mass: applied at the contact they would roll the chassis.
             var at = hit.Point + (up * Vector3.Dot(center - hit.Point, up));
             var contactVelocity = tracked ? velocity : velocity + Vector3.Cross(angular, at - center);
-            var lateral = -Vector3.Dot(contactVelocity, side) * perWheel;
+            // Grip also takes up half of what gravity adds along the ground during the step, so the
+            // velocity averages zero over it: cancelling only what is there lets a held vehicle
+            // creep down a slope, cancelling all of it creeps up.
+            var lateral = -(Vector3.Dot(contactVelocity, side) + (0.5f * Vector3.Dot(gravity, side) * step)) * perWheel;
             var rolling = Vector3.Dot(contactVelocity, along);
-            var longitudinal = Longitudinal(wheel.Driven, driven, rolling, throttle, targetSpeed, brake, handbrake, perWheel, mass, step);
+            var longitudinal = Longitudinal(wheel.Driven, driven, rolling, 0.5f * Vector3.Dot(gravity, along) * step, throttle, targetSpeed, brake, handbrake, perWheel, mass, step);
 
             var budget = s.Grip * spring * step;
             var total = MathF.Sqrt((lateral * lateral) + (longitudinal * longitudinal));
@@ -315,6 +322,12 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
 
             _impulses[count++] = (side * lateral) + (along * longitudinal);
             _impulses[count++] = at;
+
+            // What the wheel stands on is pushed back (a crate, another vehicle's roof).
+            if (hit.RigidBody is { IsKinematic: false } ground)
+            {
+                physics.ApplyImpulse(ground, -(_impulses[count - 4] + _impulses[count - 2]), hit.Point);
+            }
         }
 
         // Every impulse was computed from the same state; applying them as they came would let
@@ -343,7 +356,7 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
     private static float Stop(float rolling, float deceleration, float perWheel, float step) =>
         -MathF.Sign(rolling) * MathF.Min(MathF.Abs(rolling) * perWheel, deceleration * perWheel * step);
 
-    private float Longitudinal(bool isDriven, int driven, float rolling, float throttle, float targetSpeed, float brake, float handbrake, float perWheel, float mass, float step)
+    private float Longitudinal(bool isDriven, int driven, float rolling, float slide, float throttle, float targetSpeed, float brake, float handbrake, float perWheel, float mass, float step)
     {
         var s = Settings;
         var deceleration = (brake * s.BrakeDeceleration) + (handbrake * s.HandbrakeDeceleration);
@@ -353,7 +366,7 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
             deceleration += s.CoastDeceleration;
             if (MathF.Abs(rolling) < s.HoldSpeed)
             {
-                return -rolling * perWheel;
+                return -(rolling + slide) * perWheel;
             }
         }
         else if (throttle * rolling < 0 && MathF.Abs(rolling) > 0.5f)
@@ -427,7 +440,15 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
             return;
         }
 
-        if (_playerControlled && Engine.Vehicles.ActivePlayerVehicle == this)
+        var reading = _playerControlled && Engine.Vehicles.ActivePlayerVehicle == this;
+        if (_readingPlayer && !reading)
+        {
+            // The player's last input must not drive on as if code had set it.
+            ForgetPlayerInput();
+        }
+
+        _readingPlayer = reading;
+        if (reading)
         {
             var player = Engine.Input.Driving.Clamped();
             if ((_held & HeldInputs.Throttle) == 0)
@@ -455,6 +476,29 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
         brake = _brake;
         handbrake = _handbrake;
         _steerActual = MoveToward(_steerActual, _steer, Settings.SteerSpeed * step);
+    }
+
+    private void ForgetPlayerInput()
+    {
+        if ((_held & HeldInputs.Throttle) == 0)
+        {
+            _throttle = 0;
+        }
+
+        if ((_held & HeldInputs.Steer) == 0)
+        {
+            _steer = 0;
+        }
+
+        if ((_held & HeldInputs.Brake) == 0)
+        {
+            _brake = 0;
+        }
+
+        if ((_held & HeldInputs.Handbrake) == 0)
+        {
+            _handbrake = 0;
+        }
     }
 
     private static float MoveToward(float value, float target, float maxStep) =>

@@ -81,22 +81,25 @@ public sealed class VehicleSettings
     /// <summary>A truck: four wheels, front steering, all driven.</summary>
     public static VehicleSettings Truck() => new();
 
-    /// <summary>A forklift: short and slow, rear steering, front drive.</summary>
+    /// <summary>
+    /// A forklift: short, slow and nimble. Its steering acts at the front like the others: a real
+    /// forklift's rear steering makes any vehicle spin out at speed.
+    /// </summary>
     public static VehicleSettings Forklift() => new()
     {
         Wheels =
         [
-            new(new Vector3(-0.6f, -0.25f, 0.7f), steers: false),
-            new(new Vector3(0.6f, -0.25f, 0.7f), steers: false),
-            new(new Vector3(-0.55f, -0.25f, -0.7f), steers: true, driven: false),
-            new(new Vector3(0.55f, -0.25f, -0.7f), steers: true, driven: false),
+            new(new Vector3(-0.6f, -0.25f, 0.7f), steers: true),
+            new(new Vector3(0.6f, -0.25f, 0.7f), steers: true),
+            new(new Vector3(-0.55f, -0.25f, -0.7f), steers: false),
+            new(new Vector3(0.55f, -0.25f, -0.7f), steers: false),
         ],
         WheelRadius = 0.3f,
         SuspensionLength = 0.35f,
         MaxSpeed = 8f,
         MaxReverseSpeed = 5f,
-        MaxSteerAngle = 40f,
-        HighSpeedSteerAngle = 25f,
+        MaxSteerAngle = 38f,
+        HighSpeedSteerAngle = 20f,
     };
 
     /// <summary>A tank: two tracks of four road wheels each, turning on the spot.</summary>

@@ -23,7 +23,7 @@ public sealed class VehicleWheel
 
     public Vector3 Position { get; set; }
 
-    /// <summary>Turns with the steering (wheeled vehicles only).</summary>
+    /// <summary>Turns with the steering (wheeled vehicles only); a wheel behind the origin turns the other way, as a forklift's do.</summary>
     public bool Steers { get; set; }
 
     /// <summary>Carries the engine's drive; braking acts on every wheel.</summary>
