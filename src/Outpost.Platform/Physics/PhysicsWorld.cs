@@ -171,6 +171,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
 
     internal bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, RayCastOptions options, PhysicsBody? ignore)
     {
+        _engine.AssertMainThread();
         hit = default;
         var length = direction.Length();
         if (!(length > 1e-12f) || !float.IsFinite(length) || !float.IsFinite(origin.X + origin.Y + origin.Z))
@@ -290,7 +291,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
     {
         if (proxy.Body is { } body)
         {
-            ApplyMaterial(body);
+            BodyBuilder.ApplyMaterial(body);
         }
     }
 
@@ -308,7 +309,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
         jb.Tag = body;
         rigidBody.Body = body;
         _bodies.Add(body);
-        ApplyBodySettings(body);
+        BodyBuilder.ApplyBodySettings(body);
         var t = rigidBody.Transform;
         jb.Position = t.Position.ToJ();
         jb.Orientation = t.Rotation.ToJ();
@@ -369,7 +370,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
             return;
         }
 
-        ApplyBodySettings(body);
+        BodyBuilder.ApplyBodySettings(body);
 
         // A body asleep under a constraint or a hold must feel its release.
         if (body.Jitter.MotionType == MotionType.Dynamic)
@@ -587,59 +588,6 @@ public sealed class PhysicsWorld : IPhysicsSystem
         return null;
     }
 
-    private static Vector3 AbsScale(Transform transform)
-    {
-        var s = transform.LossyScale;
-        return Vector3.Max(Vector3.Abs(s), new Vector3(1e-4f));
-    }
-
-    private static RigidBodyShape Place(RigidBodyShape shape, Vector3 position, Quaternion rotation)
-    {
-        var turned = MathF.Abs(rotation.W) < 0.999999f;
-        if (!turned && position.LengthSquared() < 1e-12f)
-        {
-            return shape;
-        }
-
-        return turned ? new TransformedShape(shape, position.ToJ(), rotation.ToJMatrix()) : new TransformedShape(shape, position.ToJ());
-    }
-
-    private static MotionAxes ToMotionAxes(RigidBodyConstraints constraints)
-    {
-        var axes = MotionAxes.All;
-        if ((constraints & RigidBodyConstraints.FreezePositionX) != 0)
-        {
-            axes &= ~MotionAxes.LinearX;
-        }
-
-        if ((constraints & RigidBodyConstraints.FreezePositionY) != 0)
-        {
-            axes &= ~MotionAxes.LinearY;
-        }
-
-        if ((constraints & RigidBodyConstraints.FreezePositionZ) != 0)
-        {
-            axes &= ~MotionAxes.LinearZ;
-        }
-
-        if ((constraints & RigidBodyConstraints.FreezeRotationX) != 0)
-        {
-            axes &= ~MotionAxes.AngularX;
-        }
-
-        if ((constraints & RigidBodyConstraints.FreezeRotationY) != 0)
-        {
-            axes &= ~MotionAxes.AngularY;
-        }
-
-        if ((constraints & RigidBodyConstraints.FreezeRotationZ) != 0)
-        {
-            axes &= ~MotionAxes.AngularZ;
-        }
-
-        return axes;
-    }
-
     private bool AcceptRayCandidate(IDynamicTreeProxy proxy) =>
         proxy is RigidBodyShape { RigidBody.Tag: PhysicsBody body } && body != _rayIgnore && (!_rayStaticOnly || body.IsFixed);
 
@@ -707,7 +655,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
         else
         {
             proxy.Body = null;
-            BuildFixedTrigger(proxy);
+            BodyBuilder.BuildFixedTrigger(proxy);
         }
 
         if (proxy.IsTrigger)
@@ -786,66 +734,11 @@ public sealed class PhysicsWorld : IPhysicsSystem
             body.Dirty = false;
             if (body.Jitter.IsValid)
             {
-                BuildRigidBody(body);
+                BodyBuilder.BuildRigidBody(body);
             }
         }
 
         _dirty.Clear();
-    }
-
-    private void BuildRigidBody(PhysicsBody body)
-    {
-        var owner = body.Owner!;
-        var jb = body.Jitter;
-        var t = body.Object.Transform;
-        var objectPosition = t.Position;
-        var objectRotation = t.Rotation;
-        var inverse = Quaternion.Inverse(objectRotation);
-        jb.ClearShapes(MassInertiaUpdateMode.Preserve);
-
-        var weighted = Vector3.Zero;
-        var volume = 0f;
-        foreach (var proxy in body.Colliders)
-        {
-            proxy.BodyShapes.Clear();
-            var ct = proxy.Object.Transform;
-            var scale = AbsScale(ct);
-            proxy.Scale = scale;
-            proxy.Shape = proxy.Collider.BuildConvexShape(scale, out var center);
-            proxy.Center = center;
-            var (localPosition, localRotation) = proxy.Object == body.Object
-                ? (Vector3.Zero, Quaternion.Identity)
-                : (JitterMath.Rotate(ct.Position - objectPosition, inverse), Quaternion.Normalize(inverse * ct.Rotation));
-            proxy.LocalPosition = localPosition + JitterMath.Rotate(center, localRotation);
-            proxy.LocalRotation = localRotation;
-            proxy.RelativeStamp = ct.ChangeStampBelow(t);
-            if (!proxy.IsTrigger)
-            {
-                var v = proxy.Collider.Volume(scale);
-                weighted += proxy.LocalPosition * v;
-                volume += v;
-            }
-        }
-
-        var com = owner.AutomaticCenterOfMass ? (volume > 0 ? weighted / volume : Vector3.Zero) : owner.FixedCenterOfMass;
-        body.CenterOfMass = com;
-        foreach (var proxy in body.Colliders)
-        {
-            proxy.LocalPosition -= com;
-            if (!proxy.IsTrigger)
-            {
-                var placed = Place(proxy.Shape!, proxy.LocalPosition, proxy.LocalRotation);
-                proxy.BodyShapes.Add(placed);
-                jb.AddShape(placed, MassInertiaUpdateMode.Preserve);
-            }
-        }
-
-        jb.SetMassInertia(owner.Mass);
-        jb.Orientation = objectRotation.ToJ();
-        jb.Position = (objectPosition + JitterMath.Rotate(com, objectRotation)).ToJ();
-        ApplyMaterial(body);
-        body.SeenStamp = t.WorldChangeStamp;
-        body.SeenScale = t.LossyScale;
     }
 
     private void CreateFixedBody(ColliderProxy proxy)
@@ -857,81 +750,8 @@ public sealed class PhysicsWorld : IPhysicsSystem
         body.Colliders.Add(proxy);
         proxy.Body = body;
         _bodies.Add(body);
-        BuildFixedShapes(body, proxy);
+        BodyBuilder.BuildFixedShapes(body, proxy, _shapeScratch);
     }
-
-    private void BuildFixedShapes(PhysicsBody body, ColliderProxy proxy)
-    {
-        var jb = body.Jitter;
-        var t = proxy.Object.Transform;
-        var scale = AbsScale(t);
-        jb.ClearShapes(MassInertiaUpdateMode.Preserve);
-        proxy.BodyShapes.Clear();
-        proxy.Scale = scale;
-        _shapeScratch.Clear();
-        if (proxy.Collider.BuildTriangles(scale, _shapeScratch))
-        {
-            proxy.Shape = null;
-            proxy.BodyShapes.AddRange(_shapeScratch);
-            jb.AddShapes(_shapeScratch, MassInertiaUpdateMode.Preserve);
-            _shapeScratch.Clear();
-        }
-        else
-        {
-            proxy.Shape = proxy.Collider.BuildConvexShape(scale, out var center);
-            proxy.Center = center;
-            var placed = Place(proxy.Shape, center, Quaternion.Identity);
-            proxy.BodyShapes.Add(placed);
-            jb.AddShape(placed, MassInertiaUpdateMode.Preserve);
-        }
-
-        jb.Position = t.Position.ToJ();
-        jb.Orientation = t.Rotation.ToJ();
-        ApplyMaterial(body);
-        body.SeenStamp = t.WorldChangeStamp;
-        body.SeenScale = t.LossyScale;
-    }
-
-    private static void BuildFixedTrigger(ColliderProxy proxy)
-    {
-        var scale = AbsScale(proxy.Object.Transform);
-        proxy.Scale = scale;
-        proxy.Shape = proxy.Collider.BuildConvexShape(scale, out var center);
-        proxy.Center = center;
-        proxy.PoseStamp = -1;
-    }
-
-    private static void ApplyMaterial(PhysicsBody body)
-    {
-        foreach (var proxy in body.Colliders)
-        {
-            if (!proxy.IsTrigger)
-            {
-                body.Jitter.Friction = proxy.Collider.Friction;
-                body.Jitter.Restitution = proxy.Collider.Bounciness;
-                return;
-            }
-        }
-    }
-
-    private static void ApplyBodySettings(PhysicsBody body)
-    {
-        var owner = body.Owner!;
-        var jb = body.Jitter;
-        var motion = owner.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        if (jb.MotionType != motion)
-        {
-            jb.MotionType = motion;
-        }
-
-        jb.AffectedByGravity = owner.UseGravity;
-        jb.Damping = (Damping(owner.Drag), Damping(owner.AngularDrag));
-        jb.AllowedMotion = ToMotionAxes(owner.Constraints);
-        jb.DeactivationTime = owner.NeverSleeps ? TimeSpan.MaxValue : TimeSpan.FromSeconds(1);
-    }
-
-    /// <summary>Drag per second as the solver's loss per 0.02 s step.</summary>
-    private static float Damping(float perSecond) => Math.Clamp(1f - MathF.Exp(-perSecond * GameTime.FixedStep), 0f, 1f);
 
     private void ReadTransforms(float step)
     {
@@ -984,7 +804,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
         var t = body.Object.Transform;
         if (t.LossyScale != body.SeenScale)
         {
-            BuildFixedShapes(body, body.Colliders[0]);
+            BodyBuilder.BuildFixedShapes(body, body.Colliders[0], _shapeScratch);
             return;
         }
 
@@ -1103,9 +923,9 @@ public sealed class PhysicsWorld : IPhysicsSystem
             }
 
             proxy.PoseStamp = stamp;
-            if (AbsScale(t) != proxy.Scale)
+            if (BodyBuilder.AbsScale(t) != proxy.Scale)
             {
-                BuildFixedTrigger(proxy);
+                BodyBuilder.BuildFixedTrigger(proxy);
                 proxy.PoseStamp = stamp;
             }
 

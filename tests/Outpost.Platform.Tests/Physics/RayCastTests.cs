@@ -46,6 +46,45 @@ public sealed class RayCastTests
         Assert.Throws<ArgumentException>(() => physics.RayCast(Vector3.Zero, Vector3.Zero, 10, out _));
     }
 
+    [Theory]
+    [InlineData("capsule X", 8f, 9.5f, 9.5f)]
+    [InlineData("capsule Y", 9.5f, 8f, 9.5f)]
+    [InlineData("capsule Z", 9.5f, 9.5f, 8f)]
+    [InlineData("sphere scaled 2", 9f, 9f, 9f)]
+    [InlineData("box scaled 2,1,3", 9f, 9.5f, 8.5f)]
+    public void Shapes_have_the_size_and_axes_they_were_given(string shape, float fromX, float fromY, float fromZ)
+    {
+        Collider collider = null!;
+        var world = new TestWorld(scene =>
+        {
+            var obj = scene.CreateObject("Shape");
+            collider = shape switch
+            {
+                "sphere scaled 2" => obj.AddComponent<SphereCollider>(),
+                "box scaled 2,1,3" => obj.AddComponent<BoxCollider>(),
+                _ => obj.AddComponent<CapsuleCollider>(),
+            };
+            if (collider is CapsuleCollider capsule)
+            {
+                capsule.Height = 4;
+                capsule.Direction = Enum.Parse<CapsuleAxis>(shape[^1..]);
+            }
+
+            obj.Transform.LocalScale = shape switch
+            {
+                "sphere scaled 2" => new Vector3(2, 2, 2),
+                "box scaled 2,1,3" => new Vector3(2, 1, 3),
+                _ => Vector3.One,
+            };
+        });
+        var physics = world.Engine.Physics;
+
+        float Along(Vector3 axis) => physics.RayCast(axis * 10, -axis, 20, out var hit) && hit.Collider == collider ? hit.Distance : float.NaN;
+        Assert.Equal(fromX, Along(Vector3.UnitX), 0.01f);
+        Assert.Equal(fromY, Along(Vector3.UnitY), 0.01f);
+        Assert.Equal(fromZ, Along(Vector3.UnitZ), 0.01f);
+    }
+
     [Fact]
     public void A_tap_through_the_camera_picks_the_collider_under_the_pointer()
     {

@@ -199,6 +199,30 @@ public sealed class RigidBodyTests
     }
 
     [Fact]
+    public void Copies_of_a_template_are_bodies_of_their_own()
+    {
+        var template = new Platform.Objects.SceneObject("Missile");
+        template.AddComponent<SphereCollider>().IsTrigger = true;
+        var templateBody = template.AddComponent<RigidBody>();
+        templateBody.UseGravity = false;
+        templateBody.Mass = 3;
+        var world = new TestWorld(scene => PhysicsKit.Ground(scene));
+
+        var a = world.Engine.Instantiate(template, new Vector3(0, 5, 0), Quaternion.Identity).GetComponent<RigidBody>()!;
+        var b = world.Engine.Instantiate(template, new Vector3(10, 5, 0), Quaternion.Identity).GetComponent<RigidBody>()!;
+        a.Velocity = new Vector3(0, 0, 2);
+        world.Host.StepSeconds(1);
+
+        Assert.Same(a, a.GetComponent<SphereCollider>()!.AttachedRigidBody);
+        Assert.Same(b, b.GetComponent<SphereCollider>()!.AttachedRigidBody);
+        Assert.Equal(3f, b.Mass);
+        Assert.Equal(new Vector3(0, 5, 2), a.Transform.Position, new RoundedComparer());
+        Assert.Equal(new Vector3(10, 5, 0), b.Transform.Position);
+        Assert.False(templateBody.GetComponent<SphereCollider>()!.IsInWorld);
+        Assert.Equal(2, world.Engine.Physics.RigidBodyCount);
+    }
+
+    [Fact]
     public void The_same_scene_gives_bit_identical_trajectories()
     {
         static Vector3[] Run()
@@ -219,6 +243,13 @@ public sealed class RigidBodyTests
         }
 
         Assert.Equal(Run(), Run());
+    }
+
+    private sealed class RoundedComparer : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 0.01f;
+
+        public int GetHashCode(Vector3 v) => 0;
     }
 
     public static TheoryData<string, Action<RigidBody>> BadSettings => new()
