@@ -15,6 +15,7 @@ namespace Outpost.Platform.Physics;
 /// </list>
 /// Forces and velocities take effect at once (a force acts as the impulse of one 0.02 s step), so
 /// a body added at run time can be thrown in the same moment. Changes apply to the live body at once.
+/// Disabling the component takes the body out of the world; its colliders stay, as fixed geometry.
 /// </summary>
 public sealed class RigidBody : Component
 {
@@ -32,6 +33,9 @@ public sealed class RigidBody : Component
 
     [NonSerialized]
     private bool _neverSleeps;
+
+    [NonSerialized]
+    private bool _warnedKinematicVelocity;
 
     /// <summary>Mass in kilograms; positive, 1 unless set.</summary>
     public float Mass
@@ -134,11 +138,20 @@ public sealed class RigidBody : Component
         World?.BodyChanged(this, shapes: true);
     }
 
-    /// <summary>World-space velocity of the centre of mass (m/s); zero while not live. Writing it on a kinematic body does nothing.</summary>
+    /// <summary>World-space velocity of the centre of mass (m/s); zero while not live. Writing it on a kinematic body does nothing (and says so in the log, once).</summary>
     public Vector3 Velocity
     {
         get => World?.GetVelocity(this, angular: false) ?? Vector3.Zero;
-        set => World?.SetVelocity(this, value, angular: false);
+        set
+        {
+            if (_isKinematic && Body is not null && !_warnedKinematicVelocity && value != Vector3.Zero)
+            {
+                _warnedKinematicVelocity = true;
+                Engine.Log.Warning($"{this}: a kinematic body follows its transform; the velocity written to it is ignored.");
+            }
+
+            World?.SetVelocity(this, value, angular: false);
+        }
     }
 
     /// <summary>World-space angular velocity (radians per second about the axis); zero while not live.</summary>

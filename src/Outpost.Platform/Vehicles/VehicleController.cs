@@ -207,7 +207,12 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
 
     protected internal override void OnActivate()
     {
-        Settings.Validate(this);
+        (Settings ?? throw new InvalidOperationException($"{this}: a vehicle needs its settings.")).Validate(this);
+        if (GetComponent<RigidBody>() is null)
+        {
+            Engine.Log.Warning($"{this}: there is no rigid body on the vehicle's object, so it cannot drive.");
+        }
+
         Engine.Physics.AddHandler(this);
         if (_playerControlled && Engine.Vehicles.ActivePlayerVehicle is null)
         {
@@ -238,7 +243,7 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
             return;
         }
 
-        var s = Settings;
+        var s = Settings ?? throw new InvalidOperationException($"{this}: a vehicle needs its settings.");
         var wheels = s.Wheels;
         if (_compression.Length != wheels.Length)
         {
