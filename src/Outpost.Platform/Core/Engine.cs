@@ -11,9 +11,11 @@ using Outpost.Platform.Physics;
 using Outpost.Platform.Rendering;
 using Outpost.Platform.Routines;
 using Outpost.Platform.Scenes;
+using Outpost.Platform.Shake;
 using Outpost.Platform.Storage;
 using Outpost.Platform.Timing;
 using Outpost.Platform.Tweening;
+using Outpost.Platform.Vehicles;
 
 namespace Outpost.Platform.Core;
 
@@ -54,6 +56,9 @@ public sealed class Engine
         Input = new InputState();
         Audio = new AudioSystem();
         Application = new ApplicationServices(this, _options);
+        Physics = new PhysicsWorld(this);
+        Vehicles = new VehicleSystem();
+        Shakes = new ShakeService(this);
         var prefsPath = _options.DataDirectory is null ? null : Path.Combine(_options.DataDirectory, "prefs.json");
         Prefs = new PreferencesStore(prefsPath, Log);
     }
@@ -89,8 +94,17 @@ public sealed class Engine
 
     public ApplicationServices Application { get; }
 
-    /// <summary>The physics world, stepped in the frame's physics stage; none until a physics system is set.</summary>
-    public IPhysicsSystem? Physics { get; set; }
+    /// <summary>
+    /// The physics world: rigid bodies, colliders, trigger volumes and ray casts, stepped in the
+    /// frame's physics stage. Its solver is made when the first body or collider goes live.
+    /// </summary>
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>The vehicle controller service: the one active player vehicle.</summary>
+    public VehicleSystem Vehicles { get; }
+
+    /// <summary>The shake service: registered camera and interface shakers.</summary>
+    public ShakeService Shakes { get; }
 
     /// <summary>Errors caught in moments, timed calls and routines since the run started.</summary>
     public int ErrorCount { get; private set; }
@@ -449,7 +463,7 @@ public sealed class Engine
             try
             {
                 RunList(_physics, Moment.PhysicsStep);
-                Physics?.Step(GameTime.FixedStep);
+                Physics.Step(GameTime.FixedStep);
             }
             finally
             {

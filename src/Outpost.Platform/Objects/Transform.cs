@@ -9,8 +9,13 @@ namespace Outpost.Platform.Objects;
 /// </summary>
 public sealed class Transform
 {
+    private static long s_changeCounter;
+
     private readonly List<Transform> _children = [];
+    private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private long _changeStamp;
 
     internal Transform(SceneObject owner) => Object = owner;
 
@@ -27,25 +32,67 @@ public sealed class Transform
     /// <summary>The position of this transform among its parent's children (or its scene's roots).</summary>
     public int SiblingIndex => Parent is not null ? Parent._children.IndexOf(this) : Object.Scene?.IndexOfRoot(Object) ?? 0;
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            Touch();
+        }
+    }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = Quaternion.Normalize(value);
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            Touch();
+        }
     }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            Touch();
+        }
+    }
+
+    /// <summary>
+    /// A stamp that rises past every earlier stamp of any transform whenever this transform's world
+    /// pose may have changed (its own local values or parent, or those of any parent). The physics
+    /// world compares it with the stamp it saw last, so it re-reads only the poses that moved.
+    /// </summary>
+    internal long WorldChangeStamp => ChangeStampBelow(null);
+
+    /// <summary>The same stamp over this transform and its parents below <paramref name="ancestor"/> (excluded).</summary>
+    internal long ChangeStampBelow(Transform? ancestor)
+    {
+        var stamp = _changeStamp;
+        for (var p = Parent; p is not null && p != ancestor; p = p.Parent)
+        {
+            if (p._changeStamp > stamp)
+            {
+                stamp = p._changeStamp;
+            }
+        }
+
+        return stamp;
+    }
 
     /// <summary>Local rotation as Euler degrees in [0, 360) (see <see cref="Euler"/>).</summary>
     public Vector3 LocalEulerAngles
     {
         get => Euler.FromQuaternion(_localRotation);
-        set => _localRotation = Euler.ToQuaternion(value);
+        set => LocalRotation = Euler.ToQuaternion(value);
     }
 
     public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(LocalPosition);
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
     /// <summary>Local space to world space (row vectors: <c>world = local * matrix</c>).</summary>
     public Matrix4x4 LocalToWorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorldMatrix;
@@ -147,6 +194,8 @@ public sealed class Transform
             Object.SetSceneRecursive(scene);
         }
 
+        Touch();
+
         if (keepWorldPose)
         {
             Position = worldPosition;
@@ -215,6 +264,10 @@ public sealed class Transform
             Object.Scene?.RemoveRootInternal(Object);
         }
     }
+
+    // Shared by every engine (tests run several at once), so the increment must be atomic for the
+    // stamps to keep rising.
+    private void Touch() => _changeStamp = Interlocked.Increment(ref s_changeCounter);
 
     /// <summary>The children, in order. Allocation-free to walk with foreach.</summary>
     public List<Transform>.Enumerator GetEnumerator() => _children.GetEnumerator();

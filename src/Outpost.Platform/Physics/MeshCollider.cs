@@ -1,0 +1,80 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Outpost.Platform.Rendering;
+
+namespace Outpost.Platform.Physics;
+
+/// <summary>
+/// Collides with the triangles of a <see cref="Rendering.Mesh"/> (ramps, planks, terrain pieces),
+/// in the object's local space and scale. As fixed geometry it is the exact triangle surface, hit
+/// from the side its triangles face (the mesh's front side); on a rigid body, and as a trigger, it
+/// is the mesh's convex hull. Without a mesh set, it takes its object's mesh renderer's mesh when it
+/// goes live.
+/// </summary>
+public sealed class MeshCollider : Collider
+{
+    private Mesh? _mesh;
+
+    public Mesh? Mesh
+    {
+        get => _mesh;
+        set
+        {
+            _mesh = value;
+            GeometryChanged();
+        }
+    }
+
+    protected internal override void OnActivate()
+    {
+        _mesh ??= GetComponent<MeshRenderer>()?.Mesh;
+        base.OnActivate();
+    }
+
+    internal override RigidBodyShape BuildConvexShape(Vector3 scale, out Vector3 center)
+    {
+        var mesh = RequireMesh();
+        center = Vector3.Zero;
+        var vertices = mesh.Vertices;
+        var indices = mesh.Triangles;
+        var triangles = new JTriangle[indices.Length / 3];
+        for (var i = 0; i < triangles.Length; i++)
+        {
+            triangles[i] = new JTriangle(
+                (vertices[indices[3 * i]] * scale).ToJ(),
+                (vertices[indices[(3 * i) + 1]] * scale).ToJ(),
+                (vertices[indices[(3 * i) + 2]] * scale).ToJ());
+        }
+
+        return new ConvexHullShape(triangles);
+    }
+
+    internal override bool BuildTriangles(Vector3 scale, List<RigidBodyShape> shapes)
+    {
+        var mesh = RequireMesh();
+        var source = mesh.Vertices;
+        var vertices = new JVector[source.Length];
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            vertices[i] = (source[i] * scale).ToJ();
+        }
+
+        var triangles = new TriangleMesh(vertices, mesh.Triangles, true);
+        foreach (var shape in TriangleShape.CreateAllShapes(triangles))
+        {
+            shapes.Add(shape);
+        }
+
+        return true;
+    }
+
+    internal override float Volume(Vector3 scale)
+    {
+        var size = RequireMesh().Bounds.Size * scale;
+        return MathF.Max(size.X * size.Y * size.Z, 1e-6f);
+    }
+
+    private Mesh RequireMesh() =>
+        _mesh is { TriangleCount: > 0 } mesh ? mesh : throw new InvalidOperationException($"{this}: a mesh collider needs a mesh with triangles (set Mesh, or give the object a mesh renderer).");
+}
