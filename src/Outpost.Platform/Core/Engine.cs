@@ -6,6 +6,7 @@ using Outpost.Platform.Content;
 using Outpost.Platform.Device;
 using Outpost.Platform.Diagnostics;
 using Outpost.Platform.Gui;
+using Outpost.Platform.Hosting;
 using Outpost.Platform.Objects;
 using Outpost.Platform.Physics;
 using Outpost.Platform.Routines;
@@ -44,7 +45,7 @@ public sealed class Engine
         Clock = _options.Clock;
         _lastClock = Clock.Now;
         Random = new RandomSource(_options.Seed);
-        Log = new EngineLog();
+        Log = _options.Log ?? new EngineLog();
         Scenes = new SceneManager(this);
         TimedCalls = new TimedCallScheduler(this);
         Routines = new RoutineRunner(this);
@@ -84,6 +85,9 @@ public sealed class Engine
     public AudioSystem Audio { get; }
 
     public ApplicationServices Application { get; }
+
+    /// <summary>What the game reports to the automation runner of a host (outcomes, its bot).</summary>
+    public AutomationHooks Automation { get; } = new();
 
     /// <summary>The physics world, stepped in the frame's physics stage; none until a physics system is set.</summary>
     public IPhysicsSystem? Physics { get; set; }
