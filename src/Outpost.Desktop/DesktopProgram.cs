@@ -39,6 +39,15 @@ public static class DesktopProgram
             return OutpostCommandLine.ExitUsage;
         }
 
+        foreach (var setting in options.Settings)
+        {
+            if (!SettingsStore.Check(setting, out var problem))
+            {
+                error.WriteLine($"outpost: --setting {problem}.");
+                return OutpostCommandLine.ExitUsage;
+            }
+        }
+
         if (!options.Headless && !DisplayProbe.CanOpenDisplay(environment))
         {
             error.WriteLine(DisplayProbe.NoDisplayMessage);

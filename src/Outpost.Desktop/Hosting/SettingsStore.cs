@@ -64,6 +64,9 @@ public sealed class SettingsStore
         return store;
     }
 
+    /// <summary>Checks a "KEY=VALUE" setting of the command line without applying it.</summary>
+    public static bool Check(string assignment, out string error) => new SettingsStore(null, new EngineLog()).TryOverride(assignment, out error);
+
     /// <summary>Sets a value for this run from "KEY=VALUE"; false with the reason when the key or value is bad.</summary>
     public bool TryOverride(string assignment, out string error)
     {
