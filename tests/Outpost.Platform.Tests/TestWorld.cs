@@ -5,12 +5,16 @@ using Outpost.Platform.Scenes;
 
 namespace Outpost.Platform.Tests;
 
-/// <summary>A headless engine with one empty scene "Test" loaded; errors in game code fail the test.</summary>
+/// <summary>
+/// A headless engine with one scene "Test" loaded. Errors in game code fail the test, unless the
+/// world plays on like a real run (playOnErrors); every log line is kept.
+/// </summary>
 internal sealed class TestWorld
 {
-    public TestWorld(Action<Scene>? build = null, EngineOptions? options = null)
+    public TestWorld(Action<Scene>? build = null, EngineOptions? options = null, bool playOnErrors = false)
     {
-        Host = new HeadlessHost((options ?? new EngineOptions()) with { ThrowOnError = true, Seed = 1234 });
+        Host = new HeadlessHost((options ?? new EngineOptions()) with { ThrowOnError = !playOnErrors, Seed = 1234 });
+        Engine.Log.LineWritten += (_, line) => LogLines.Add(line);
         Engine.Scenes.Register("Test", scene => build?.Invoke(scene));
         Engine.Start();
     }
@@ -21,7 +25,7 @@ internal sealed class TestWorld
 
     public Scene Scene => Engine.Scenes.ActiveScene!;
 
-    public List<string> Log { get; } = [];
+    public List<string> LogLines { get; } = [];
 
     public SceneObject Create(string name, Transform? parent = null) => Scene.CreateObject(name, parent);
 

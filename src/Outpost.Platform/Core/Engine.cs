@@ -9,6 +9,7 @@ using Outpost.Platform.Gui;
 using Outpost.Platform.Hosting;
 using Outpost.Platform.Objects;
 using Outpost.Platform.Physics;
+using Outpost.Platform.Rendering;
 using Outpost.Platform.Routines;
 using Outpost.Platform.Scenes;
 using Outpost.Platform.Storage;
@@ -84,6 +85,9 @@ public sealed class Engine
 
     public AudioSystem Audio { get; }
 
+    /// <summary>What the host draws: live renderers, cameras, lights and the scene environment.</summary>
+    public RenderWorld Rendering { get; } = new();
+
     public ApplicationServices Application { get; }
 
     /// <summary>What the game reports to the automation runner of a host (outcomes, its bot).</summary>
@@ -146,6 +150,14 @@ public sealed class Engine
         RunList(_afterFrame, Moment.AfterFrame);
         Scenes.RunSwitchStage();
         EndFrame();
+    }
+
+    /// <summary>The run ends (window closed, quit, end of a headless run): preferences are written out.</summary>
+    public void Shutdown()
+    {
+        AssertMainThread();
+        Prefs.Save();
+        Log.Info("Engine shut down.");
     }
 
     /// <summary>The immediate-mode GUI pass: the on-GUI-pass moment of every live component, with the GUI colour reset to white.</summary>

@@ -1,11 +1,17 @@
+using Outpost.Platform.Core;
+
 namespace Outpost.Platform.Rendering;
 
 /// <summary>
 /// A picture in memory: RGBA8 pixels, rows from the top. Made by code, or decoded from a PNG or
 /// JPEG file; the host uploads it to the GPU when it is first drawn and again after <see cref="Version"/> changes.
+/// Textures are shared assets: copying an object tree shares them.
 /// </summary>
 public sealed class Texture2D
 {
+    private TextureFilter _filter;
+    private TextureWrap _wrap;
+
     public Texture2D(int width, int height, byte[]? rgba = null, string name = "texture")
     {
         if (width <= 0 || height <= 0)
@@ -33,8 +39,179 @@ public sealed class Texture2D
     /// <summary>RGBA8, row-major from the top row. Call <see cref="MarkChanged"/> after editing.</summary>
     public byte[] Pixels { get; }
 
-    /// <summary>Bumped by <see cref="MarkChanged"/>; the host re-uploads when it differs from what it has.</summary>
+    /// <summary>Bumped by <see cref="MarkChanged"/> and by sampling changes; the host re-uploads when it differs from what it has.</summary>
     public int Version { get; private set; }
 
+    /// <summary>How the host samples between pixels; bilinear unless set.</summary>
+    public TextureFilter Filter
+    {
+        get => _filter;
+        set => Change(ref _filter, value);
+    }
+
+    /// <summary>What the host samples outside 0..1; repeat unless set, so texture scales tile the picture.</summary>
+    public TextureWrap Wrap
+    {
+        get => _wrap;
+        set => Change(ref _wrap, value);
+    }
+
+    /// <summary>Decodes a PNG or JPEG file; see <see cref="ImageDecoder.Load"/>.</summary>
+    public static Texture2D Load(string path) => ImageDecoder.Load(path);
+
+    /// <summary>Decodes PNG or JPEG bytes; see <see cref="ImageDecoder.Decode"/>.</summary>
+    public static Texture2D Decode(byte[] data, string source) => ImageDecoder.Decode(data, source);
+
+    /// <summary>A texture of one colour.</summary>
+    public static Texture2D Solid(int width, int height, Color color, string name = "solid")
+    {
+        var texture = new Texture2D(width, height, null, name);
+        texture.Fill(color);
+        return texture;
+    }
+
+    /// <summary>Squares of <paramref name="cell"/> pixels alternating between <paramref name="a"/> (top-left) and <paramref name="b"/>.</summary>
+    public static Texture2D Checker(int width, int height, int cell, Color a, Color b, string name = "checker")
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(cell, 1);
+        var texture = new Texture2D(width, height, null, name);
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                texture.SetPixel(x, y, ((x / cell) + (y / cell)) % 2 == 0 ? a : b);
+            }
+        }
+
+        return texture;
+    }
+
+    /// <summary>A vertical blend from <paramref name="top"/> (first row) to <paramref name="bottom"/> (last row).</summary>
+    public static Texture2D Gradient(int width, int height, Color top, Color bottom, string name = "gradient")
+    {
+        var texture = new Texture2D(width, height, null, name);
+        for (var y = 0; y < height; y++)
+        {
+            var color = Color.Lerp(top, bottom, height == 1 ? 0f : y / (float)(height - 1));
+            for (var x = 0; x < width; x++)
+            {
+                texture.SetPixel(x, y, color);
+            }
+        }
+
+        return texture;
+    }
+
+    /// <summary>
+    /// Smooth value noise between <paramref name="dark"/> and <paramref name="light"/>, for ground,
+    /// camouflage and dirt. Features are about <paramref name="cell"/> pixels across; the same seed
+    /// gives the same picture. When the size is a multiple of <paramref name="cell"/> the picture tiles seamlessly.
+    /// </summary>
+    public static Texture2D Noise(int width, int height, int seed, Color dark, Color light, int cell = 8, string name = "noise")
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(cell, 1);
+        var texture = new Texture2D(width, height, null, name);
+        var cellsX = Math.Max(1, (width + cell - 1) / cell);
+        var cellsY = Math.Max(1, (height + cell - 1) / cell);
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                // Two octaves: broad patches plus finer grain at a quarter of the weight.
+                var value = 0.8f * ValueNoise(x / (float)cell, y / (float)cell, cellsX, cellsY, seed)
+                    + 0.2f * ValueNoise(x * 2f / cell, y * 2f / cell, cellsX * 2, cellsY * 2, seed ^ 0x5bd1e995);
+                texture.SetPixel(x, y, Color.Lerp(dark, light, value));
+            }
+        }
+
+        return texture;
+    }
+
+    /// <summary>The pixel at column <paramref name="x"/>, row <paramref name="y"/> counted from the top.</summary>
+    public Color GetPixel(int x, int y)
+    {
+        var i = Index(x, y);
+        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+
+    /// <summary>Writes one pixel (components clamped to 0..1); call <see cref="MarkChanged"/> when done editing.</summary>
+    public void SetPixel(int x, int y, Color color)
+    {
+        var i = Index(x, y);
+        Pixels[i] = ToByte(color.R);
+        Pixels[i + 1] = ToByte(color.G);
+        Pixels[i + 2] = ToByte(color.B);
+        Pixels[i + 3] = ToByte(color.A);
+    }
+
+    /// <summary>Sets every pixel to <paramref name="color"/> and marks the texture changed.</summary>
+    public void Fill(Color color)
+    {
+        var r = ToByte(color.R);
+        var g = ToByte(color.G);
+        var b = ToByte(color.B);
+        var a = ToByte(color.A);
+        for (var i = 0; i < Pixels.Length; i += 4)
+        {
+            Pixels[i] = r;
+            Pixels[i + 1] = g;
+            Pixels[i + 2] = b;
+            Pixels[i + 3] = a;
+        }
+
+        MarkChanged();
+    }
+
     public void MarkChanged() => Version++;
+
+    /// <summary>Sets a sampling property, bumping <see cref="Version"/> only when the value really changes.</summary>
+    private void Change<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            Version++;
+        }
+    }
+
+    public override string ToString() => $"Texture2D '{Name}' {Width}x{Height}";
+
+    private int Index(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+        {
+            throw new ArgumentOutOfRangeException(nameof(x), $"Pixel ({x}, {y}) is outside texture '{Name}' of {Width}x{Height}.");
+        }
+
+        return ((y * Width) + x) * 4;
+    }
+
+    private static byte ToByte(float value) => (byte)MathF.Round(Math.Clamp(value, 0f, 1f) * 255f);
+
+    private static float ValueNoise(float x, float y, int cellsX, int cellsY, int seed)
+    {
+        var x0 = (int)MathF.Floor(x);
+        var y0 = (int)MathF.Floor(y);
+        var fx = Smooth(x - x0);
+        var fy = Smooth(y - y0);
+        var a = Lattice(x0, y0, cellsX, cellsY, seed);
+        var b = Lattice(x0 + 1, y0, cellsX, cellsY, seed);
+        var c = Lattice(x0, y0 + 1, cellsX, cellsY, seed);
+        var d = Lattice(x0 + 1, y0 + 1, cellsX, cellsY, seed);
+        return (a + ((b - a) * fx)) + (((c + ((d - c) * fx)) - (a + ((b - a) * fx))) * fy);
+    }
+
+    private static float Smooth(float t) => t * t * (3f - (2f * t));
+
+    /// <summary>A random value in 0..1 for a lattice point, wrapped so the noise tiles.</summary>
+    private static float Lattice(int x, int y, int cellsX, int cellsY, int seed)
+    {
+        var h = (uint)(((x % cellsX) + cellsX) % cellsX) * 0x8da6b343u;
+        h ^= (uint)(((y % cellsY) + cellsY) % cellsY) * 0xd8163841u;
+        h ^= (uint)seed * 0xcb1ab31fu;
+        h ^= h >> 13;
+        h *= 0x5bd1e995u;
+        h ^= h >> 15;
+        return (h & 0xFFFFFF) / (float)0xFFFFFF;
+    }
 }

@@ -28,16 +28,22 @@ public sealed class Scene
 
     public IReadOnlyList<SceneObject> RootObjects => _roots;
 
-    /// <summary>Makes <paramref name="root"/> (detached, or from another scene) a root of this scene, last in order.</summary>
+    /// <summary>
+    /// Makes <paramref name="root"/> (detached, or from another scene) a root of this scene, last in
+    /// order, keeping its world pose. Its moments run at once when the scene is loaded.
+    /// </summary>
     public SceneObject Add(SceneObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        if (root.Transform.Parent is null && root.Scene == this)
+        var t = root.Transform;
+        if (t.Parent is null && root.Scene == this)
         {
             return root;
         }
 
-        root.Transform.DetachFromParent();
+        var (position, rotation, scale) = (t.Position, t.Rotation, t.LossyScale);
+        t.DetachFromParent();
+        (t.LocalPosition, t.LocalRotation, t.LocalScale) = (position, rotation, scale);
         AddRootInternal(root);
         root.SetSceneRecursive(this);
         root.RefreshActiveState();

@@ -182,22 +182,20 @@ public class LifecycleTests
     [Fact]
     public void Errors_in_moments_are_logged_and_the_frame_goes_on_in_a_real_run()
     {
-        var host = new Outpost.Platform.Hosting.HeadlessHost();
-        var lines = new List<string>();
-        host.Engine.Log.LineWritten += (_, line) => lines.Add(line);
         var calls = new List<string>();
-        host.Engine.Scenes.Register("S", scene =>
-        {
-            var bad = Recorder.On(scene.CreateObject("Bad"), "bad", calls);
-            bad.OnFrameAction = _ => throw new InvalidOperationException("boom");
-            Recorder.On(scene.CreateObject("Good"), "good", calls);
-        });
-        host.Engine.Start();
-        host.StepFrames(2);
+        var world = new TestWorld(
+            scene =>
+            {
+                var bad = Recorder.On(scene.CreateObject("Bad"), "bad", calls);
+                bad.OnFrameAction = _ => throw new InvalidOperationException("boom");
+                Recorder.On(scene.CreateObject("Good"), "good", calls);
+            },
+            playOnErrors: true);
+        world.Frames(2);
 
         Assert.Equal(2, calls.Count(c => c == "good:frame"));
-        Assert.Equal(2, host.Engine.ErrorCount);
-        Assert.Contains(lines, l => l.Contains("Frame of Recorder on 'Bad' failed", StringComparison.Ordinal) && l.Contains("boom", StringComparison.Ordinal));
+        Assert.Equal(2, world.Engine.ErrorCount);
+        Assert.Contains(world.LogLines, l => l.Contains("Frame of Recorder on 'Bad' failed", StringComparison.Ordinal) && l.Contains("boom", StringComparison.Ordinal));
     }
 
     private static IEnumerator Ticks(Recorder owner)

@@ -77,21 +77,17 @@ public class TimedCallTests
     [Fact]
     public void An_unknown_step_is_a_log_line_naming_component_and_step_and_the_game_goes_on()
     {
-        var host = new Outpost.Platform.Hosting.HeadlessHost();
-        var lines = new List<string>();
-        host.Engine.Log.LineWritten += (_, line) => lines.Add(line);
+        var world = new TestWorld(playOnErrors: true);
         var calls = new List<string>();
-        Recorder? recorder = null;
-        host.Engine.Scenes.Register("S", scene => recorder = Recorder.On(scene.CreateObject("Obj"), "r", calls));
-        host.Engine.Start();
+        var recorder = Recorder.On(world.Create("Obj"), "r", calls);
 
-        recorder!.Invoke("NoSuchStep", 0.1f);
+        recorder.Invoke("NoSuchStep", 0.1f);
         recorder.Invoke(nameof(Recorder.Step), 0.2f);
-        host.StepSeconds(0.5);
+        world.Host.StepSeconds(0.5);
 
-        Assert.Contains(lines, l => l.Contains("'NoSuchStep'", StringComparison.Ordinal) && l.Contains("Recorder on 'Obj'", StringComparison.Ordinal));
+        Assert.Contains(world.LogLines, l => l.Contains("'NoSuchStep'", StringComparison.Ordinal) && l.Contains("Recorder on 'Obj'", StringComparison.Ordinal));
         Assert.Contains("r:step", calls);
-        Assert.Equal(0, host.Engine.ErrorCount);
+        Assert.Equal(0, world.Engine.ErrorCount);
     }
 
     [Fact]

@@ -1,0 +1,10 @@
+namespace Outpost.Platform.Audio;
+
+/// <summary>The shape of a generated tone.</summary>
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Sawtooth,
+}

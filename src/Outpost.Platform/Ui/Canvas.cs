@@ -1,0 +1,39 @@
+using System.Numerics;
+using Outpost.Platform.Objects;
+
+namespace Outpost.Platform.Ui;
+
+/// <summary>
+/// The root of a UI tree. Objects below it that carry a <see cref="RectTransform"/> are UI
+/// widgets, laid out in a reference space of <see cref="ReferenceWidth"/> x <see cref="ReferenceHeight"/>
+/// units that the host scales to its window. Canvases draw in ascending <see cref="SortOrder"/>
+/// (ties in scene order), each over the 3D view.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public const float ReferenceWidth = 1920f;
+    public const float ReferenceHeight = 1080f;
+
+    /// <summary>The size of the canvas' layout space: 1920 x 1080.</summary>
+    public static Vector2 ReferenceResolution => new(ReferenceWidth, ReferenceHeight);
+
+    /// <summary>The whole canvas, in its own units.</summary>
+    public static UiRect ReferenceRect => new(0, 0, ReferenceWidth, ReferenceHeight);
+
+    /// <summary>Canvases with a higher order draw over lower ones.</summary>
+    public int SortOrder { get; set; }
+
+    /// <summary>The nearest canvas on <paramref name="obj"/> or one of its parents, or null when it is not UI.</summary>
+    public static Canvas? Of(SceneObject obj)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+        {
+            if (t.Object.GetComponent<Canvas>() is { } canvas)
+            {
+                return canvas;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Outpost.Platform.Objects;
+
+namespace Outpost.Platform.Ui;
+
+/// <summary>
+/// The layout box of a UI widget, relative to its parent's box. Layout values are y-up like the
+/// layout tools the scenes come from: anchors and pivot are fractions of the parent box and the
+/// widget's own box, with (0, 0) at the bottom-left and (1, 1) at the top-right.
+/// <para>
+/// The widget's box is <c>(AnchorMax - AnchorMin) * parentSize + Size</c> wide and high; its pivot
+/// sits at the anchor reference point (the anchors blended by the pivot) plus
+/// <see cref="AnchoredPosition"/>. With both anchors at one point, <see cref="Size"/> is simply the
+/// widget's size. The object's <see cref="Transform.LocalScale"/> (x and y) scales the box about its
+/// pivot, and scales its children with it; rotation is not applied to the box.
+/// </para>
+/// <para>
+/// The parent box is the nearest parent's RectTransform; a widget whose parent has none, or that
+/// carries the <see cref="Canvas"/> itself, is laid out in the canvas' 1920x1080 reference box.
+/// </para>
+/// </summary>
+public sealed class RectTransform : Component
+{
+    private static readonly Vector2 Half = new(0.5f, 0.5f);
+
+    /// <summary>Offset of the pivot from the anchor reference point, in parent units (y up).</summary>
+    public Vector2 AnchoredPosition { get; set; }
+
+    /// <summary>Added to the span of the anchors; the plain size when both anchors coincide.</summary>
+    public Vector2 Size { get; set; } = new(100, 100);
+
+    /// <summary>The point of the box that <see cref="AnchoredPosition"/> places, as a fraction of the box (0.5, 0.5 = centre).</summary>
+    public Vector2 Pivot { get; set; } = Half;
+
+    public Vector2 AnchorMin { get; set; } = Half;
+
+    public Vector2 AnchorMax { get; set; } = Half;
+
+    /// <summary>The box this widget is laid out in: the parent's RectTransform, or null for the canvas' reference box.</summary>
+    public RectTransform? ParentRect
+    {
+        get
+        {
+            if (Object.GetComponent<Canvas>() is not null)
+            {
+                return null;
+            }
+
+            return Transform.Parent?.Object.GetComponent<RectTransform>();
+        }
+    }
+
+    /// <summary>True when the widget is under a <see cref="Canvas"/> (or on it), so a host draws it.</summary>
+    public bool IsUnderCanvas => Canvas.Of(Object) is not null;
+
+    /// <summary>Stretches the widget over its whole parent box (anchors 0..1, no size added, centred).</summary>
+    public void Stretch()
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Size = Vector2.Zero;
+        AnchoredPosition = Vector2.Zero;
+    }
+
+    /// <summary>
+    /// The widget's box in canvas reference units, top-left origin and y down, with the scales of
+    /// the widget and its parent widgets applied. Computed from the current values on every call;
+    /// allocates nothing.
+    /// </summary>
+    public UiRect GetCanvasRect()
+    {
+        var frame = ComputeFrame();
+        var size = frame.Size * frame.Scale;
+        var min = frame.PivotPoint - Pivot * size;
+
+        // Layout is y-up; the host draws y-down from the top edge.
+        return new UiRect(min.X, Canvas.ReferenceHeight - (min.Y + size.Y), size.X, size.Y);
+    }
+
+    /// <summary>The unscaled size of the box, in its own units (parent units before scaling).</summary>
+    public Vector2 GetLocalSize()
+    {
+        var parentSize = ParentRect?.GetLocalSize() ?? Canvas.ReferenceResolution;
+        return (AnchorMax - AnchorMin) * parentSize + Size;
+    }
+
+    /// <summary>
+    /// Where this box's pivot lies in canvas units (y up), how much one of its own units measures
+    /// there, and its unscaled size. Each level maps its child's pivot through its own pivot and scale.
+    /// </summary>
+    private (Vector2 PivotPoint, Vector2 Scale, Vector2 Size) ComputeFrame()
+    {
+        Vector2 parentMin, parentScale, parentSize;
+        if (ParentRect is { } parent)
+        {
+            var p = parent.ComputeFrame();
+            parentScale = p.Scale;
+            parentSize = p.Size;
+
+            // The parent's box in its own units, with its pivot at the origin.
+            parentMin = p.PivotPoint - parent.Pivot * parentSize * parentScale;
+        }
+        else
+        {
+            parentMin = Vector2.Zero;
+            parentScale = Vector2.One;
+            parentSize = Canvas.ReferenceResolution;
+        }
+
+        var size = (AnchorMax - AnchorMin) * parentSize + Size;
+        var anchorPoint = (AnchorMin + (AnchorMax - AnchorMin) * Pivot) * parentSize;
+        var pivotPoint = parentMin + (anchorPoint + AnchoredPosition) * parentScale;
+        var scale = parentScale * new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
+        return (pivotPoint, scale, size);
+    }
+}
