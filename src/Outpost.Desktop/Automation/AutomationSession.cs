@@ -4,6 +4,7 @@ using Outpost.Platform.Device;
 using Outpost.Platform.Diagnostics;
 using Outpost.Platform.Objects;
 using Outpost.Platform.Scenes;
+using Outpost.Platform.Ui;
 
 namespace Outpost.Desktop.Automation;
 
@@ -46,12 +47,6 @@ public sealed class AutomationSession
 
     /// <summary>True once every step of the script ran.</summary>
     public bool ScriptDone => _nextStep >= _script.Steps.Count;
-
-    /// <summary>Reads what a label shows; the host sets it to the UI model's text label.</summary>
-    public Func<SceneObject, string?> LabelText { get; set; } = _ => null;
-
-    /// <summary>Presses the button of an object: null when it was pressed, else why not.</summary>
-    public Func<SceneObject, string?> PressButton { get; set; } = obj => $"'{obj.Path}' has no button";
 
     private double Now => _engine.Time.RealTime;
 
@@ -123,7 +118,7 @@ public sealed class AutomationSession
         switch (step.Verb)
         {
             case ScriptVerb.Click:
-                return Find(step.Target, out var button) ?? PressButton(button!);
+                return Find(step.Target, out var button) ?? Press(button!);
             case ScriptVerb.Tap:
                 return Find(step.Target, out var target) ?? (_engine.Tap(target!) ? null : $"'{step.Target}' is not active");
             case ScriptVerb.Key:
@@ -162,6 +157,25 @@ public sealed class AutomationSession
                 return $"verb {step.Verb} is not handled";
         }
     }
+
+    /// <summary>Presses the button of <paramref name="obj"/> as a click would; null when it ran, else why not.</summary>
+    private static string? Press(SceneObject obj)
+    {
+        if (obj.GetComponent<Button>() is not { } button)
+        {
+            return $"'{obj.Path}' has no button";
+        }
+
+        if (!button.Interactable)
+        {
+            return $"the button of '{obj.Path}' is not interactable";
+        }
+
+        return button.Click() ? null : $"the button of '{obj.Path}' is disabled";
+    }
+
+    /// <summary>What a label shows as text, size tags taken out, as the trace and the dump report it.</summary>
+    private static string PlainText(TextLabel label) => label.RichText ? RichText.StripTags(label.Text) : label.Text;
 
     /// <summary>The active object named or at the path <paramref name="name"/>; an error when there is none.</summary>
     private string? Find(string name, out SceneObject? found)
@@ -242,12 +256,13 @@ public sealed class AutomationSession
             return;
         }
 
-        var text = LabelText(obj);
+        var label = obj.GetComponent<TextLabel>();
+        var textVersion = label?.TextVersion ?? -1;
         if (!_observed.TryGetValue(obj, out var seen))
         {
-            _observed[obj] = new Observed(obj.ActiveSelf, text);
+            _observed[obj] = new Observed(obj.ActiveSelf, textVersion);
         }
-        else
+        else if (seen.Active != obj.ActiveSelf || seen.TextVersion != textVersion)
         {
             if (seen.Active != obj.ActiveSelf)
             {
@@ -258,19 +273,16 @@ public sealed class AutomationSession
                 });
             }
 
-            if (!string.Equals(seen.Text, text, StringComparison.Ordinal) && text is not null)
+            if (seen.TextVersion != textVersion && label is not null)
             {
-                Event("text", (obj, text), static (json, s) =>
+                Event("text", (obj, label), static (json, s) =>
                 {
                     json.WriteString("path", s.obj.Path);
-                    json.WriteString("value", s.text);
+                    json.WriteString("value", PlainText(s.label));
                 });
             }
 
-            if (seen.Active != obj.ActiveSelf || !ReferenceEquals(seen.Text, text))
-            {
-                _observed[obj] = new Observed(obj.ActiveSelf, text);
-            }
+            _observed[obj] = new Observed(obj.ActiveSelf, textVersion);
         }
 
         var transform = obj.Transform;
@@ -370,9 +382,9 @@ public sealed class AutomationSession
                 json.WriteBoolean("active", obj.ActiveInHierarchy);
                 json.WriteString("tag", obj.Tag);
                 JsonValues.WriteVector(json, "position", obj.Transform.Position);
-                if (LabelText(obj) is { } text)
+                if (obj.GetComponent<TextLabel>() is { } label)
                 {
-                    json.WriteString("text", text);
+                    json.WriteString("text", PlainText(label));
                 }
 
                 json.WriteEndObject();
@@ -382,5 +394,5 @@ public sealed class AutomationSession
         json.WriteEndArray();
     }
 
-    private readonly record struct Observed(bool Active, string? Text);
+    private readonly record struct Observed(bool Active, int TextVersion);
 }

@@ -179,7 +179,9 @@ public sealed class WindowHost : IDisposable
         _renderer!.HandlePointerBeforeFrame();
         _session.RunDueSteps();
         var script = _session.Drive ?? default;
-        var keys = _devices.Driving;
+
+        // Menus never drive the vehicle: keys and gamepad count only while driving controls are shown.
+        var keys = _renderer.DrivingControlsShown ? _devices.Driving : default;
         var screen = _renderer.OnScreenDriving;
         _engine.Input.Driving = new DrivingInput(
             keys.Throttle + screen.Throttle + script.Throttle,

@@ -1,0 +1,251 @@
+using System.Numerics;
+using Outpost.Platform.Core;
+using Outpost.Platform.Objects;
+using Outpost.Platform.Physics;
+using Outpost.Platform.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineCamera = Outpost.Platform.Rendering.Camera;
+using EngineMaterial = Outpost.Platform.Rendering.Material;
+using EngineMesh = Outpost.Platform.Rendering.Mesh;
+
+namespace Outpost.Desktop.Window;
+
+/// <summary>
+/// Draws the 3D view of the current camera: the sky, then every visible renderer with its
+/// materials through the lit shader, opaque ones first, then transparent ones from far to near.
+/// Meshes, textures and the material are uploaded once and reused; a steady frame allocates nothing.
+/// </summary>
+public sealed class WorldRenderer : IDisposable
+{
+    private readonly Engine _engine;
+    private readonly LitShader _shader = new();
+    private readonly GpuMeshCache _meshes = new();
+    private readonly GpuTextureCache _textures = new();
+    private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
+    private readonly Comparison<(float Distance, MeshRenderer Renderer)> _farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private Raylib_cs.Material _material;
+
+    public WorldRenderer(Engine engine)
+    {
+        _engine = engine;
+        _material = LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+    }
+
+    /// <summary>The camera drawn in the last frame, for picking; null when there was none.</summary>
+    public EngineCamera? LastCamera { get; private set; }
+
+    public int MeshCount => _meshes.Count;
+
+    public int TextureCount => _textures.Count;
+
+    public void Draw(int width, int height)
+    {
+        var world = _engine.Rendering;
+        var settings = world.Settings;
+        var camera = world.CurrentCamera;
+        LastCamera = camera;
+        if (camera is null)
+        {
+            DrawSky(settings, null, width, height);
+            return;
+        }
+
+        camera.Aspect = height > 0 ? width / (float)height : 16f / 9f;
+        if (camera.Clear == CameraClear.SolidColor)
+        {
+            ClearBackground(RaylibConvert.Color(camera.BackgroundColor));
+        }
+        else
+        {
+            DrawSky(settings, camera, width, height);
+        }
+
+        var t = camera.Transform;
+        var eye = t.Position;
+        var view = new Camera3D(
+            RaylibConvert.Position(eye),
+            RaylibConvert.Position(eye + t.Forward),
+            RaylibConvert.Position(t.Up),
+            camera.FieldOfView,
+            CameraProjection.Perspective);
+        Rlgl.SetClipPlanes(camera.NearClip, Math.Max(camera.FarClip, camera.NearClip * 1.001f));
+        var sun = settings.SunColor;
+        _shader.SetScene(
+            RaylibConvert.Position(settings.SunDirection),
+            RaylibConvert.Rgb(sun) * settings.SunIntensity,
+            RaylibConvert.Rgb(settings.AmbientColor),
+            RaylibConvert.Position(eye),
+            settings.FogEnabled,
+            RaylibConvert.Rgb(settings.FogColor),
+            new Vector2(settings.FogStart, Math.Max(settings.FogEnd, settings.FogStart + 0.01f)));
+
+        BeginMode3D(view);
+        _transparent.Clear();
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is not MeshRenderer { IsVisible: true, Mesh: { } mesh } renderer)
+            {
+                continue;
+            }
+
+            if (AnyTransparent(renderer, mesh))
+            {
+                _transparent.Add((Vector3.DistanceSquared(renderer.Transform.Position, eye), renderer));
+                continue;
+            }
+
+            DrawRenderer(renderer, mesh);
+        }
+
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(_farFirst);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var (_, renderer) in _transparent)
+            {
+                DrawRenderer(renderer, renderer.Mesh!);
+            }
+
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+
+        EndMode3D();
+        Rlgl.SetClipPlanes(0.01, 1000);
+    }
+
+    /// <summary>The object under a screen point with a collider (on it or a parent) and a renderer, nearest first; null when none.</summary>
+    public SceneObject? Pick(Vector2 screen, int width, int height)
+    {
+        if (LastCamera is not { IsLive: true } camera)
+        {
+            return null;
+        }
+
+        var (origin, direction) = ScreenRay.Through(camera, screen, width, height);
+        SceneObject? best = null;
+        var bestDistance = float.PositiveInfinity;
+        var renderers = _engine.Rendering.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is not MeshRenderer { IsLive: true, Mesh: { } mesh } renderer || ColliderOwner(renderer.Object) is not { } owner)
+            {
+                continue;
+            }
+
+            if (ScreenRay.Hit(origin, direction, mesh.Bounds, renderer.Transform.LocalToWorldMatrix) is { } distance && distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = owner;
+            }
+        }
+
+        return best;
+    }
+
+    public void Dispose()
+    {
+        // The material's shader is ours; keep raylib from unloading it twice.
+        _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault() };
+        UnloadMaterial(_material);
+        _meshes.Dispose();
+        _textures.Dispose();
+        _shader.Dispose();
+    }
+
+    private static SceneObject? ColliderOwner(SceneObject obj)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+        {
+            if (t.Object.GetComponent<Collider>() is { IsLive: true })
+            {
+                return t.Object;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool AnyTransparent(Renderer renderer, EngineMesh mesh)
+    {
+        for (var s = 0; s < mesh.SubMeshes.Count; s++)
+        {
+            if (renderer.GetRenderedMaterial(s) is { IsTransparent: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void DrawRenderer(MeshRenderer renderer, EngineMesh mesh)
+    {
+        var parts = _meshes.Get(mesh);
+        var transform = RaylibConvert.Transform(renderer.Transform.LocalToWorldMatrix);
+        for (var s = 0; s < parts.Length; s++)
+        {
+            var material = renderer.GetRenderedMaterial(s);
+            if (material is null)
+            {
+                continue;
+            }
+
+            Bind(material);
+            if (material.DoubleSided)
+            {
+                Rlgl.DisableBackfaceCulling();
+            }
+
+            DrawMesh(parts[s], _material, transform);
+            if (material.DoubleSided)
+            {
+                Rlgl.EnableBackfaceCulling();
+            }
+        }
+    }
+
+    private unsafe void Bind(EngineMaterial material)
+    {
+        var map = _material.Maps;
+        map[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(material.MainTexture);
+        map[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.Color(material.Color);
+        _shader.SetMaterial(material.MainTextureOffset, material.MainTextureScale, material.Unlit);
+    }
+
+    /// <summary>The sky: its colour overhead, blending down to the horizon colour at the horizon line of the view.</summary>
+    private static void DrawSky(RenderSettings settings, EngineCamera? camera, int width, int height)
+    {
+        var horizon = RaylibConvert.Color(settings.HorizonColor);
+        ClearBackground(horizon);
+        var horizonY = height * 0.5f;
+        if (camera is not null)
+        {
+            var t = camera.Transform;
+            var flat = new Vector3(t.Forward.X, 0, t.Forward.Z);
+            if (flat.LengthSquared() > 1e-6f)
+            {
+                var far = t.Position + (Vector3.Normalize(flat) * 1000f);
+                var p = camera.WorldToViewportPoint(far);
+                if (p.Z > 0)
+                {
+                    horizonY = (1f - p.Y) * height;
+                }
+            }
+            else
+            {
+                horizonY = t.Forward.Y > 0 ? height : 0;
+            }
+        }
+
+        var bottom = (int)Math.Clamp(horizonY, 0, height);
+        if (bottom > 0)
+        {
+            DrawRectangleGradientV(0, 0, width, bottom, RaylibConvert.Color(settings.SkyColor), horizon);
+        }
+    }
+}
