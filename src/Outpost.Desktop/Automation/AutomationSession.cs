@@ -27,6 +27,7 @@ public sealed class AutomationSession
     private readonly bool _dumpAtExit;
     private readonly Dictionary<SceneObject, Observed> _observed = new(ReferenceEqualityComparer.Instance);
     private readonly List<SceneObject> _gone = [];
+    private readonly Action<TextLabel> _onTextChanged;
     private int _nextStep;
     private bool _quietLog;
 
@@ -37,6 +38,7 @@ public sealed class AutomationSession
         _output = new JsonLineWriter(output);
         _trace = trace ? _output : null;
         _dumpAtExit = dumpAtExit;
+        _onTextChanged = OnTextChanged;
     }
 
     /// <summary>The held input of the last "drive" step; null until the script drives.</summary>
@@ -103,6 +105,17 @@ public sealed class AutomationSession
         _engine.Prefs.Changed -= OnPreferenceChanged;
         _engine.Log.LineWritten -= OnLogLine;
         _engine.Automation.OutcomeReported -= OnOutcome;
+        foreach (var obj in _observed.Keys)
+        {
+            _gone.Add(obj);
+        }
+
+        foreach (var obj in _gone)
+        {
+            Forget(obj);
+        }
+
+        _gone.Clear();
         Event("quit", reason, static (json, r) => json.WriteString("reason", r));
         if (_dumpAtExit)
         {
@@ -256,33 +269,25 @@ public sealed class AutomationSession
             return;
         }
 
-        var label = obj.GetComponent<TextLabel>();
-        var textVersion = label?.TextVersion ?? -1;
         if (!_observed.TryGetValue(obj, out var seen))
         {
-            _observed[obj] = new Observed(obj.ActiveSelf, textVersion);
+            var label = obj.GetComponent<TextLabel>();
+            if (label is not null)
+            {
+                // Labels report each change at once, so two changes between frames are two events.
+                label.TextChanged += _onTextChanged;
+            }
+
+            _observed[obj] = new Observed(obj.ActiveSelf, label);
         }
-        else if (seen.Active != obj.ActiveSelf || seen.TextVersion != textVersion)
+        else if (seen.Active != obj.ActiveSelf)
         {
-            if (seen.Active != obj.ActiveSelf)
+            Event("active", obj, static (json, o) =>
             {
-                Event("active", obj, static (json, o) =>
-                {
-                    json.WriteString("path", o.Path);
-                    json.WriteBoolean("value", o.ActiveSelf);
-                });
-            }
-
-            if (seen.TextVersion != textVersion && label is not null)
-            {
-                Event("text", (obj, label), static (json, s) =>
-                {
-                    json.WriteString("path", s.obj.Path);
-                    json.WriteString("value", PlainText(s.label));
-                });
-            }
-
-            _observed[obj] = new Observed(obj.ActiveSelf, textVersion);
+                json.WriteString("path", o.Path);
+                json.WriteBoolean("value", o.ActiveSelf);
+            });
+            _observed[obj] = seen with { Active = obj.ActiveSelf };
         }
 
         var transform = obj.Transform;
@@ -291,6 +296,13 @@ public sealed class AutomationSession
             Walk(transform.GetChild(i).Object);
         }
     }
+
+    private void OnTextChanged(TextLabel label) =>
+        Event("text", label, static (json, l) =>
+        {
+            json.WriteString("path", l.Object.Path);
+            json.WriteString("value", PlainText(l));
+        });
 
     private void OnSceneLoaded(Scene scene)
     {
@@ -305,7 +317,7 @@ public sealed class AutomationSession
 
         foreach (var obj in _gone)
         {
-            _observed.Remove(obj);
+            Forget(obj);
         }
 
         _gone.Clear();
@@ -394,5 +406,13 @@ public sealed class AutomationSession
         json.WriteEndArray();
     }
 
-    private readonly record struct Observed(bool Active, int TextVersion);
+    private void Forget(SceneObject obj)
+    {
+        if (_observed.Remove(obj, out var seen) && seen.Label is { } label)
+        {
+            label.TextChanged -= _onTextChanged;
+        }
+    }
+
+    private readonly record struct Observed(bool Active, TextLabel? Label);
 }

@@ -118,9 +118,13 @@ public static class OutpostCommandLine
         });
         SecondsOption.Validators.Add(result =>
         {
-            if (result.GetValueOrDefault<double?>() is { } s && !(s > 0 && double.IsFinite(s)))
+            // A value that is no number at all already has the parser's own error.
+            foreach (var token in result.Tokens)
             {
-                result.AddError($"--seconds {s}: the run needs a positive, finite number of seconds.");
+                if (double.TryParse(token.Value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s) && !(s > 0 && double.IsFinite(s)))
+                {
+                    result.AddError($"--seconds {token.Value}: the run needs a positive, finite number of seconds.");
+                }
             }
         });
     }

@@ -462,18 +462,27 @@ public sealed class CanvasRenderer
         }
     }
 
+    /// <summary>The height of a line: its largest text; an empty line (two breaks in a row) takes the size it was written at.</summary>
     private float LineHeight(int line)
     {
-        var size = 0f;
+        var text = 0f;
+        var empty = 0f;
         foreach (var s in _segments)
         {
             if (s.Line == line)
             {
-                size = Math.Max(size, s.Size);
+                if (s.Length > 0)
+                {
+                    text = Math.Max(text, s.Size);
+                }
+                else
+                {
+                    empty = Math.Max(empty, s.Size);
+                }
             }
         }
 
-        return size * LineSpacing;
+        return (text > 0 ? text : empty) * LineSpacing;
     }
 
     private static (float H, float V) Fractions(TextAlignment alignment) => alignment switch
