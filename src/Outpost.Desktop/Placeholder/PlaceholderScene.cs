@@ -1,4 +1,5 @@
 using System.Numerics;
+using Outpost.Platform.Audio;
 using Outpost.Platform.Core;
 using Outpost.Platform.Objects;
 using Outpost.Platform.Rendering;
@@ -44,6 +45,12 @@ public static class PlaceholderScene
         crate.AddComponent<PlaceholderCollider>();
         crate.AddComponent<TapRecolor>();
         var turntable = crate.AddComponent<Turntable>();
+        var hum = crate.AddComponent<AudioSource>();
+        hum.Clip = GeneratedClips.EngineHum("Turntable hum", 40f, 1f, 0.25f);
+        hum.Loop = true;
+        hum.Spatial = true;
+        hum.MinDistance = 6;
+        turntable.Hum = hum;
 
         Solid(scene, "Sand Crate", Mesh.Box(new Vector3(1.4f, 1.4f, 1.4f)), new Vector3(3.5f, 0.7f, 6), new Material("Sand", new Color(0.8f, 0.7f, 0.48f))).Transform.LocalEulerAngles = new Vector3(0, 25, 0);
         Solid(scene, "Bunker", Mesh.Box(new Vector3(6, 2.2f, 3)), new Vector3(-5, 1.1f, 11), new Material("Bunker", new Color(0.42f, 0.45f, 0.4f)));

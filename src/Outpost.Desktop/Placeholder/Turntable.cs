@@ -8,15 +8,27 @@ public sealed class Turntable : ScriptComponent
     public bool Spinning { get; set; }
 
     /// <summary>Degrees per second of scaled time.</summary>
-    public float Speed { get; set; } = 45f;
+    public float Speed { get; set; } = 35f;
 
     /// <summary>The label that says whether it turns.</summary>
     public Platform.Ui.TextLabel? Status { get; set; }
+
+    /// <summary>Hums while the turntable turns.</summary>
+    public Platform.Audio.AudioSource? Hum { get; set; }
 
     /// <summary>The button's bound step.</summary>
     public void Toggle()
     {
         Spinning = !Spinning;
+        if (Spinning)
+        {
+            Hum?.Play();
+        }
+        else
+        {
+            Hum?.Stop();
+        }
+
         if (Status is not null)
         {
             Status.Text = Spinning ? "TURNTABLE  <size=26>ON</size>" : "TURNTABLE  <size=26>OFF</size>";

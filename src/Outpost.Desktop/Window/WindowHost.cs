@@ -36,6 +36,8 @@ public sealed class WindowHost : IDisposable
     private FontCache? _fonts;
     private RaylibGui _gui = null!;
     private FrameRenderer? _renderer;
+    private AudioOutput? _audio;
+    private DesktopSettings _current = new();
     private WindowMode _mode;
     private int _windowedWidth;
     private int _windowedHeight;
@@ -62,6 +64,7 @@ public sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        _audio?.Dispose();
         _renderer?.Dispose();
         _fonts?.Dispose();
         if (_audioOpen)
@@ -83,6 +86,7 @@ public sealed class WindowHost : IDisposable
     {
         var log = _setup.EngineLog;
         var settings = _settings.Current;
+        _current = settings;
         OpenWindow(settings);
         _setup.Log.WriteHeader(_setup.HeaderFacts(RaylibLog.Graphics));
         if (!_windowOpen)
@@ -103,6 +107,7 @@ public sealed class WindowHost : IDisposable
         _engine = new Engine(_setup.EngineOptions() with { Clock = new StopwatchClock() });
         _appState = new ApplicationStateTracker(_engine) { PauseOnFocusLoss = settings.PauseOnFocusLoss };
         _renderer = new FrameRenderer(_engine, _fonts, _gui, _pointer);
+        _audio = new AudioOutput(_engine, _audioOpen);
         _setup.RegisterScenes(_engine);
         var index = SceneChoice.Resolve(_engine.Scenes, _setup.Options.Scene, out var error);
         if (index < 0)
@@ -189,6 +194,7 @@ public sealed class WindowHost : IDisposable
             keys.Brake + screen.Brake + script.Brake,
             keys.Handbrake + screen.Handbrake + script.Handbrake).Clamped();
         _engine.RunFrame();
+        _audio!.Update(_current);
 
         BeginDrawing();
         _renderer.Draw();
