@@ -73,7 +73,7 @@ public static class HeadlessRunner
         }
 
         session.Finish(reason);
-        engine.Prefs.Save();
+        engine.Shutdown();
         return 0;
     }
 }

@@ -59,6 +59,7 @@ public static class PlaceholderScene
 
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
+        canvas.AddComponent<KeyHints>();
         var banner = Widget(scene, "Banner", canvas.Transform, anchor: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1), position: new Vector2(0, -30), size: new Vector2(1240, 170));
         banner.AddComponent<Image>().Color = new Color(0.08f, 0.1f, 0.08f, 0.6f);
         var title = Widget(scene, "Title", banner.Transform, anchor: new Vector2(0.5f, 0.5f), pivot: new Vector2(0.5f, 0.5f), position: Vector2.Zero, size: new Vector2(1200, 150));

@@ -52,15 +52,42 @@ public sealed class WindowHost : IDisposable
 
     public static int Run(RunSetup setup)
     {
+        using var host = Open(setup, out var exitCode);
+        if (host is null)
+        {
+            return exitCode;
+        }
+
+        var reason = host.Loop();
+        host.Finish(reason);
+        return 0;
+    }
+
+    /// <summary>
+    /// Opens the window and starts the run's first scene; null with the exit code when it cannot.
+    /// <see cref="Run"/> then loops; a benchmark drives <see cref="Frame"/> itself.
+    /// </summary>
+    internal static WindowHost? Open(RunSetup setup, out int exitCode)
+    {
         var settings = SettingsStore.Load(setup.Directories.SettingsFile, setup.EngineLog);
         foreach (var text in setup.Options.Settings)
         {
             settings.TryOverride(text, out _);
         }
 
-        using var host = new WindowHost(setup, settings);
-        return host.Execute();
+        var host = new WindowHost(setup, settings);
+        exitCode = host.Start();
+        if (exitCode == 0)
+        {
+            return host;
+        }
+
+        host.Dispose();
+        return null;
     }
+
+    /// <summary>The engine of an opened host.</summary>
+    internal Engine Engine => _engine;
 
     public void Dispose()
     {
@@ -82,7 +109,7 @@ public sealed class WindowHost : IDisposable
         EmptyScratch();
     }
 
-    private int Execute()
+    private int Start()
     {
         var log = _setup.EngineLog;
         var settings = _settings.Current;
@@ -125,20 +152,25 @@ public sealed class WindowHost : IDisposable
 
         _engine.Start(index);
         _session.Observe();
-        var reason = Loop();
+        return 0;
+    }
+
+    /// <summary>The end of a run: the screenshot asked for, the quit event and dump, preferences and window settings written.</summary>
+    private void Finish(string reason)
+    {
+        var log = _setup.EngineLog;
         if (_setup.Options.ScreenshotPath is { } shot)
         {
             // The loop ends before drawing a frame that it will not show, so the picture is drawn once more.
             BeginDrawing();
-            _renderer.Draw();
+            _renderer!.Draw();
             ScreenCapture.SaveFrame(shot, log);
             EndDrawing();
         }
 
         _session.Finish(reason);
-        _engine.Prefs.Save();
+        _engine.Shutdown();
         RememberWindow();
-        return 0;
     }
 
     private string Loop()
@@ -170,7 +202,8 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    private void Frame()
+    /// <summary>One frame: window state, input, script steps, the engine frame, audio, drawing, the tap of an untaken press.</summary>
+    internal void Frame()
     {
         _appState.Update(IsWindowMinimized(), IsWindowFocused());
         _pointer.Update();

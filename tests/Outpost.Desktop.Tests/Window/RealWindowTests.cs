@@ -16,7 +16,7 @@ public sealed class RealWindowTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [WindowFact]
-    public void The_placeholder_scene_shows_sky_ground_crate_and_button_where_they_belong()
+    public void The_placeholder_scene_shows_sky_ground_crate_button_and_gui_where_they_belong()
     {
         var shot = Path.Combine(_dir, "shot.png");
         var data = Path.Combine(_dir, "data");
@@ -42,6 +42,9 @@ public sealed class RealWindowTests : IDisposable
         Assert.True(crateTop.R > crate.R, $"the crate's sunlit top {crateTop} is brighter than its front {crate}");
         var button = At(975, 670);
         Assert.True(button.R > 200 && button.G is > 110 and < 190 && button.B < 80, $"button at (975, 670) is {button}");
+
+        var hints = At(22, 678);
+        Assert.True(hints.R < 70 && hints.G < 70 && hints.B < 70, $"the GUI pass's key hints at (22, 678) are {hints}");
 
         // Nothing lands in the working folder, and the log names the graphics driver in its header.
         Assert.Empty(Directory.EnumerateFileSystemEntries(Path.Combine(_dir, "work")));
