@@ -6,19 +6,21 @@ namespace Outpost.Desktop.Window;
 
 /// <summary>
 /// The one shader of the 3D view: flat low-poly faces lit by the sun and the ambient light, with
-/// linear distance fog, texture offset and scale, vertex colours and an unlit switch.
+/// linear distance fog, texture offset and scale, vertex colours and an unlit switch. Objects that
+/// share a mesh and a material are drawn in one instanced call.
 /// </summary>
-public sealed class LitShader : IDisposable
+public sealed unsafe class LitShader : IDisposable
 {
+    // Every draw is instanced: per-instance model matrices arrive in instanceTransform, and mvp
+    // holds view and projection only (Raylib's DrawMeshInstanced sets it so).
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         uniform vec4 uvTransform;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
@@ -26,13 +28,14 @@ public sealed class LitShader : IDisposable
         out vec3 fragNormal;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
             // The engine's v runs up from the bottom of a picture; textures are stored top row first.
             vec2 uv = vertexTexCoord * uvTransform.zw + uvTransform.xy;
             fragTexCoord = vec2(uv.x, 1.0 - uv.y);
             fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * world;
         }
         """;
 
@@ -91,6 +94,7 @@ public sealed class LitShader : IDisposable
     public LitShader()
     {
         Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
         _uvTransform = GetShaderLocation(Shader, "uvTransform");
         _sunDirection = GetShaderLocation(Shader, "sunDirection");
         _sunColor = GetShaderLocation(Shader, "sunColor");

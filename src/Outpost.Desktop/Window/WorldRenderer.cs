@@ -14,17 +14,24 @@ namespace Outpost.Desktop.Window;
 /// <summary>
 /// Draws the 3D view of the current camera: the sky, then every visible renderer with its
 /// materials through the lit shader, opaque ones first, then transparent ones from far to near.
-/// Meshes, textures and the material are uploaded once and reused; a steady frame allocates nothing.
+/// Opaque renderers that share a mesh and a material are drawn in one instanced call. Meshes,
+/// textures and the material are uploaded once and reused; a steady frame allocates nothing.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
+    private const int PruneEveryFrames = 600;
+
     private readonly Engine _engine;
     private readonly LitShader _shader = new();
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
     private readonly Comparison<(float Distance, MeshRenderer Renderer)> _farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private readonly Dictionary<(EngineMesh Mesh, int SubMesh, EngineMaterial Material), Batch> _batches = [];
+    private readonly List<Batch> _active = [];
+    private readonly List<(EngineMesh, int, EngineMaterial)> _stale = [];
     private Raylib_cs.Material _material;
+    private long _frames;
 
     public WorldRenderer(Engine engine)
     {
@@ -97,25 +104,30 @@ public sealed class WorldRenderer : IDisposable
                 continue;
             }
 
-            DrawRenderer(renderer, mesh);
+            Collect(renderer, mesh);
         }
 
+        DrawBatches();
         if (_transparent.Count > 0)
         {
+            // Blended objects go far to near, each on its own, without writing depth.
             _transparent.Sort(_farFirst);
-            Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             foreach (var (_, renderer) in _transparent)
             {
-                DrawRenderer(renderer, renderer.Mesh!);
+                Collect(renderer, renderer.Mesh!);
+                DrawBatches();
             }
 
-            Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
 
         EndMode3D();
         Rlgl.SetClipPlanes(0.01, 1000);
+        if (++_frames % PruneEveryFrames == 0)
+        {
+            Prune();
+        }
     }
 
     /// <summary>The object under a screen point with a collider (on it or a parent) and a renderer, nearest first; null when none.</summary>
@@ -183,30 +195,79 @@ public sealed class WorldRenderer : IDisposable
         return false;
     }
 
-    private void DrawRenderer(MeshRenderer renderer, EngineMesh mesh)
+    /// <summary>Adds each sub-mesh of a renderer to the batch of its mesh part and material.</summary>
+    private void Collect(MeshRenderer renderer, EngineMesh mesh)
     {
-        var parts = _meshes.Get(mesh);
         var transform = RaylibConvert.Transform(renderer.Transform.LocalToWorldMatrix);
-        for (var s = 0; s < parts.Length; s++)
+        var count = mesh.SubMeshes.Count;
+        for (var s = 0; s < count; s++)
         {
-            var material = renderer.GetRenderedMaterial(s);
-            if (material is null)
+            if (renderer.GetRenderedMaterial(s) is not { } material)
             {
                 continue;
             }
 
+            var key = (mesh, s, material);
+            if (!_batches.TryGetValue(key, out var batch))
+            {
+                batch = new Batch(_meshes.Get(mesh)[s], material);
+                _batches[key] = batch;
+            }
+
+            if (batch.Count == 0)
+            {
+                _active.Add(batch);
+            }
+
+            batch.Add(transform, _frames);
+        }
+    }
+
+    /// <summary>One instanced draw per batch collected since the last call, in the order they were first met.</summary>
+    private unsafe void DrawBatches()
+    {
+        foreach (var batch in _active)
+        {
+            var material = batch.Material;
             Bind(material);
             if (material.DoubleSided)
             {
                 Rlgl.DisableBackfaceCulling();
             }
 
-            DrawMesh(parts[s], _material, transform);
+            fixed (Matrix4x4* transforms = batch.Transforms)
+            {
+                DrawMeshInstanced(batch.Part, _material, transforms, batch.Count);
+            }
+
             if (material.DoubleSided)
             {
                 Rlgl.EnableBackfaceCulling();
             }
+
+            batch.Count = 0;
         }
+
+        _active.Clear();
+    }
+
+    /// <summary>Forgets batches not drawn for a while (objects gone, own materials dropped), so the table does not grow for ever.</summary>
+    private void Prune()
+    {
+        foreach (var (key, batch) in _batches)
+        {
+            if (_frames - batch.LastFrame > PruneEveryFrames)
+            {
+                _stale.Add(key);
+            }
+        }
+
+        foreach (var key in _stale)
+        {
+            _batches.Remove(key);
+        }
+
+        _stale.Clear();
     }
 
     private unsafe void Bind(EngineMaterial material)
@@ -246,6 +307,33 @@ public sealed class WorldRenderer : IDisposable
         if (bottom > 0)
         {
             DrawRectangleGradientV(0, 0, width, bottom, RaylibConvert.Color(settings.SkyColor), horizon);
+        }
+    }
+
+    /// <summary>The renderers of one mesh part and material in this frame: their model matrices, in Raylib's layout.</summary>
+    private sealed class Batch(Raylib_cs.Mesh part, EngineMaterial material)
+    {
+        public Raylib_cs.Mesh Part { get; } = part;
+
+        public EngineMaterial Material { get; } = material;
+
+        public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[8];
+
+        public int Count { get; set; }
+
+        public long LastFrame { get; private set; }
+
+        public void Add(Matrix4x4 transform, long frame)
+        {
+            if (Count == Transforms.Length)
+            {
+                var grown = new Matrix4x4[Transforms.Length * 2];
+                Array.Copy(Transforms, grown, Count);
+                Transforms = grown;
+            }
+
+            Transforms[Count++] = transform;
+            LastFrame = frame;
         }
     }
 }
