@@ -6,6 +6,7 @@ using Outpost.Platform.Content;
 using Outpost.Platform.Device;
 using Outpost.Platform.Diagnostics;
 using Outpost.Platform.Gui;
+using Outpost.Platform.Hosting;
 using Outpost.Platform.Objects;
 using Outpost.Platform.Physics;
 using Outpost.Platform.Rendering;
@@ -47,7 +48,7 @@ public sealed class Engine
         Clock = _options.Clock;
         _lastClock = Clock.Now;
         Random = new RandomSource(_options.Seed);
-        Log = new EngineLog();
+        Log = _options.Log ?? new EngineLog();
         Scenes = new SceneManager(this);
         TimedCalls = new TimedCallScheduler(this);
         Routines = new RoutineRunner(this);
@@ -105,6 +106,9 @@ public sealed class Engine
 
     /// <summary>The shake service: registered camera and interface shakers.</summary>
     public ShakeService Shakes { get; }
+
+    /// <summary>What the game reports to the automation runner of a host (outcomes, its bot).</summary>
+    public AutomationHooks Automation { get; } = new();
 
     /// <summary>Errors caught in moments, timed calls and routines since the run started.</summary>
     public int ErrorCount { get; private set; }

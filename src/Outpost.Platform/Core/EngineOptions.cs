@@ -1,3 +1,4 @@
+using Outpost.Platform.Diagnostics;
 using Outpost.Platform.Timing;
 
 namespace Outpost.Platform.Core;
@@ -37,4 +38,10 @@ public sealed record EngineOptions
 
     /// <summary>Physics steps one frame may run; a longer backlog is dropped rather than chased.</summary>
     public int MaxPhysicsStepsPerFrame { get; init; } = 8;
+
+    /// <summary>
+    /// The log the engine writes to; a host passes one with its sinks already attached, so that
+    /// what the engine says while it is made (a damaged preferences file) is not lost. Null: a new log.
+    /// </summary>
+    public EngineLog? Log { get; init; }
 }

@@ -67,14 +67,21 @@ public sealed class RectTransform : Component
     /// the widget and its parent widgets applied. Computed from the current values on every call;
     /// allocates nothing.
     /// </summary>
-    public UiRect GetCanvasRect()
+    public UiRect GetCanvasRect() => GetCanvasRect(Canvas.ReferenceResolution);
+
+    /// <summary>
+    /// The widget's box, as <see cref="GetCanvasRect()"/>, in a canvas of <paramref name="canvasSize"/>
+    /// units: a host whose window is wider or taller than 16:9 lays the canvas out at the window's
+    /// shape (1920 x 1080 at least), so widgets anchored to an edge stay at that edge.
+    /// </summary>
+    public UiRect GetCanvasRect(Vector2 canvasSize)
     {
-        var frame = ComputeFrame();
+        var frame = ComputeFrame(canvasSize);
         var size = frame.Size * frame.Scale;
         var min = frame.PivotPoint - Pivot * size;
 
         // Layout is y-up; the host draws y-down from the top edge.
-        return new UiRect(min.X, Canvas.ReferenceHeight - (min.Y + size.Y), size.X, size.Y);
+        return new UiRect(min.X, canvasSize.Y - (min.Y + size.Y), size.X, size.Y);
     }
 
     /// <summary>The unscaled size of the box, in its own units (parent units before scaling).</summary>
@@ -88,12 +95,12 @@ public sealed class RectTransform : Component
     /// Where this box's pivot lies in canvas units (y up), how much one of its own units measures
     /// there, and its unscaled size. Each level maps its child's pivot through its own pivot and scale.
     /// </summary>
-    private (Vector2 PivotPoint, Vector2 Scale, Vector2 Size) ComputeFrame()
+    private (Vector2 PivotPoint, Vector2 Scale, Vector2 Size) ComputeFrame(Vector2 canvasSize)
     {
         Vector2 parentMin, parentScale, parentSize;
         if (ParentRect is { } parent)
         {
-            var p = parent.ComputeFrame();
+            var p = parent.ComputeFrame(canvasSize);
             parentScale = p.Scale;
             parentSize = p.Size;
 
@@ -104,7 +111,7 @@ public sealed class RectTransform : Component
         {
             parentMin = Vector2.Zero;
             parentScale = Vector2.One;
-            parentSize = Canvas.ReferenceResolution;
+            parentSize = canvasSize;
         }
 
         var size = (AnchorMax - AnchorMin) * parentSize + Size;

@@ -1,0 +1,418 @@
+using System.Text.Json;
+using Outpost.Platform.Core;
+using Outpost.Platform.Device;
+using Outpost.Platform.Diagnostics;
+using Outpost.Platform.Objects;
+using Outpost.Platform.Scenes;
+using Outpost.Platform.Ui;
+
+namespace Outpost.Desktop.Automation;
+
+/// <summary>
+/// The automation contract of one run, the same for the window and the headless host: runs the
+/// script's steps as the run's clock reaches them, writes the trace events and the dump.
+/// <para>
+/// The host calls <see cref="Begin"/> before the first scene loads, <see cref="Observe"/> once the
+/// scene is up and after every frame, <see cref="RunDueSteps"/> between frames, and
+/// <see cref="Finish"/> when the run ends. Every call is on the main thread, except the log and
+/// outcome events, which may come from any thread.
+/// </para>
+/// </summary>
+public sealed class AutomationSession
+{
+    private readonly Engine _engine;
+    private readonly AutomationScript _script;
+    private readonly JsonLineWriter? _trace;
+    private readonly JsonLineWriter _output;
+    private readonly bool _dumpAtExit;
+    private readonly Dictionary<SceneObject, Observed> _observed = new(ReferenceEqualityComparer.Instance);
+    private readonly List<SceneObject> _gone = [];
+    private readonly Action<TextLabel> _onTextChanged;
+    private int _nextStep;
+    private bool _quietLog;
+
+    public AutomationSession(Engine engine, AutomationScript script, TextWriter output, bool trace, bool dumpAtExit)
+    {
+        _engine = engine;
+        _script = script;
+        _output = new JsonLineWriter(output);
+        _trace = trace ? _output : null;
+        _dumpAtExit = dumpAtExit;
+        _onTextChanged = OnTextChanged;
+    }
+
+    /// <summary>The held input of the last "drive" step; null until the script drives.</summary>
+    public DrivingInput? Drive { get; private set; }
+
+    /// <summary>True once a "quit" step ran.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>True once every step of the script ran.</summary>
+    public bool ScriptDone => _nextStep >= _script.Steps.Count;
+
+    private double Now => _engine.Time.RealTime;
+
+    /// <summary>Listens to the engine's events; call before the first scene is started.</summary>
+    public void Begin()
+    {
+        _engine.Scenes.SceneLoaded += OnSceneLoaded;
+        _engine.Prefs.Changed += OnPreferenceChanged;
+        _engine.Log.LineWritten += OnLogLine;
+        _engine.Automation.OutcomeReported += OnOutcome;
+    }
+
+    /// <summary>Runs every step due by the run's clock (the real time of the frames so far).</summary>
+    public void RunDueSteps()
+    {
+        var now = Now + 1e-9;
+        while (_nextStep < _script.Steps.Count && _script.Steps[_nextStep].Seconds <= now)
+        {
+            var step = _script.Steps[_nextStep++];
+            string? error;
+            try
+            {
+                error = Run(step);
+            }
+            catch (Exception failure)
+            {
+                // A step that makes game code throw is reported like any step that could not act.
+                error = $"failed: {failure.GetType().Name}: {failure.Message}";
+            }
+
+            if (error is not null)
+            {
+                ReportStep(step, error);
+            }
+        }
+    }
+
+    /// <summary>Traces what changed since the last look: objects shown or hidden, label texts.</summary>
+    public void Observe()
+    {
+        if (_trace is null)
+        {
+            return;
+        }
+
+        Walk(_engine.Scenes.ActiveScene);
+        Walk(_engine.Scenes.Persistent);
+    }
+
+    /// <summary>Ends the run: the quit event, then the dump when asked for.</summary>
+    public void Finish(string reason)
+    {
+        _engine.Scenes.SceneLoaded -= OnSceneLoaded;
+        _engine.Prefs.Changed -= OnPreferenceChanged;
+        _engine.Log.LineWritten -= OnLogLine;
+        _engine.Automation.OutcomeReported -= OnOutcome;
+        foreach (var obj in _observed.Keys)
+        {
+            _gone.Add(obj);
+        }
+
+        foreach (var obj in _gone)
+        {
+            Forget(obj);
+        }
+
+        _gone.Clear();
+        Event("quit", reason, static (json, r) => json.WriteString("reason", r));
+        if (_dumpAtExit)
+        {
+            WriteDump();
+        }
+    }
+
+    /// <summary>Writes the state of the run as one JSON line.</summary>
+    public void WriteDump() => _output.WriteObject(this, static (json, self) => self.DumpBody(json));
+
+    private string? Run(ScriptStep step)
+    {
+        switch (step.Verb)
+        {
+            case ScriptVerb.Click:
+                return Find(step.Target, out var button) ?? Press(button!);
+            case ScriptVerb.Tap:
+                return Find(step.Target, out var target) ?? (_engine.Tap(target!) ? null : $"'{step.Target}' is not active");
+            case ScriptVerb.Key:
+                _engine.Input.Tap(step.Key);
+                return null;
+            case ScriptVerb.Drive:
+                Drive = step.Drive;
+                return null;
+            case ScriptVerb.Autopilot:
+                if (_engine.Automation.Autopilot is not { } bot)
+                {
+                    return $"scene '{_engine.Scenes.ActiveScene?.Name}' has no autopilot";
+                }
+
+                bot.Engaged = step.On;
+                return null;
+            case ScriptVerb.Background:
+                _engine.SetApplicationFocus(false);
+                _engine.SetApplicationPaused(true);
+                return null;
+            case ScriptVerb.Foreground:
+                _engine.SetApplicationPaused(false);
+                _engine.SetApplicationFocus(true);
+                return null;
+            case ScriptVerb.Set:
+                step.Preference.ApplyTo(_engine.Prefs);
+                return null;
+            case ScriptVerb.Dump:
+                WriteDump();
+                return null;
+            case ScriptVerb.Quit:
+                QuitRequested = true;
+                _engine.Application.Quit();
+                return null;
+            default:
+                return $"verb {step.Verb} is not handled";
+        }
+    }
+
+    /// <summary>Presses the button of <paramref name="obj"/> as a click would; null when it ran, else why not.</summary>
+    private static string? Press(SceneObject obj)
+    {
+        if (obj.GetComponent<Button>() is not { } button)
+        {
+            return $"'{obj.Path}' has no button";
+        }
+
+        if (!button.Interactable)
+        {
+            return $"the button of '{obj.Path}' is not interactable";
+        }
+
+        return button.Click() ? null : $"the button of '{obj.Path}' is disabled";
+    }
+
+    /// <summary>What a label shows as text, size tags taken out, as the trace and the dump report it.</summary>
+    private static string PlainText(TextLabel label) => label.RichText ? RichText.StripTags(label.Text) : label.Text;
+
+    /// <summary>The active object named or at the path <paramref name="name"/>; an error when there is none.</summary>
+    private string? Find(string name, out SceneObject? found)
+    {
+        if (name.Contains('/'))
+        {
+            found = _engine.Scenes.Find(name);
+            if (found is null)
+            {
+                return $"no object at path '{name}'";
+            }
+
+            return found.ActiveInHierarchy ? null : $"'{name}' is not active";
+        }
+
+        found = _engine.Scenes.FindActiveByName(name);
+        if (found is not null)
+        {
+            return null;
+        }
+
+        return _engine.Scenes.Find(name) is not null || AnyNamed(name) ? $"'{name}' is not active" : $"no object named '{name}'";
+    }
+
+    private bool AnyNamed(string name)
+    {
+        foreach (var scene in _engine.Scenes.LoadedScenes())
+        {
+            foreach (var obj in scene.AllObjects())
+            {
+                if (obj.Name == name && !obj.IsDestroyed)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private void ReportStep(ScriptStep step, string error)
+    {
+        _quietLog = true;
+        try
+        {
+            _engine.Log.Warning($"Script line {step.Line} ({step.Verb.ToString().ToLowerInvariant()} at {step.Seconds} s) could not act: {error}.");
+        }
+        finally
+        {
+            _quietLog = false;
+        }
+
+        Event("step", (step.Line, error), static (json, s) =>
+        {
+            json.WriteNumber("line", s.Line);
+            json.WriteString("error", s.error);
+        });
+    }
+
+    private void Walk(Scene? scene)
+    {
+        if (scene is null || !scene.IsLoaded)
+        {
+            return;
+        }
+
+        var roots = scene.RootObjects;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Walk(roots[i]);
+        }
+    }
+
+    private void Walk(SceneObject obj)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
+        if (!_observed.TryGetValue(obj, out var seen))
+        {
+            var label = obj.GetComponent<TextLabel>();
+            if (label is not null)
+            {
+                // Labels report each change at once, so two changes between frames are two events.
+                label.TextChanged += _onTextChanged;
+            }
+
+            _observed[obj] = new Observed(obj.ActiveSelf, label);
+        }
+        else if (seen.Active != obj.ActiveSelf)
+        {
+            Event("active", obj, static (json, o) =>
+            {
+                json.WriteString("path", o.Path);
+                json.WriteBoolean("value", o.ActiveSelf);
+            });
+            _observed[obj] = seen with { Active = obj.ActiveSelf };
+        }
+
+        var transform = obj.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            Walk(transform.GetChild(i).Object);
+        }
+    }
+
+    private void OnTextChanged(TextLabel label) =>
+        Event("text", label, static (json, l) =>
+        {
+            json.WriteString("path", l.Object.Path);
+            json.WriteString("value", PlainText(l));
+        });
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        // Objects of the scene that went away are forgotten, so the map holds only what can still change.
+        foreach (var obj in _observed.Keys)
+        {
+            if (!obj.IsAlive)
+            {
+                _gone.Add(obj);
+            }
+        }
+
+        foreach (var obj in _gone)
+        {
+            Forget(obj);
+        }
+
+        _gone.Clear();
+        Event("scene", scene.Name, static (json, name) => json.WriteString("name", name));
+    }
+
+    private void OnPreferenceChanged(string key, object value) =>
+        Event("prefs", (key, value), static (json, p) =>
+        {
+            json.WriteString("key", p.key);
+            JsonValues.WritePreference(json, "value", p.value);
+        });
+
+    private void OnLogLine(LogLevel level, string message)
+    {
+        if (_quietLog)
+        {
+            return;
+        }
+
+        Event("log", (level, message), static (json, l) =>
+        {
+            json.WriteString("level", l.level.ToString().ToLowerInvariant());
+            json.WriteString("text", l.message);
+        });
+    }
+
+    private void OnOutcome(string outcome) => Event("outcome", outcome, static (json, value) => json.WriteString("value", value));
+
+    private void Event<TState>(string name, TState state, Action<Utf8JsonWriter, TState> body)
+    {
+        if (_trace is null)
+        {
+            return;
+        }
+
+        var time = _engine.Time;
+        _trace.WriteObject((name, time.RealTime, time.FrameCount, state, body), static (json, e) =>
+        {
+            json.WriteNumber("t", JsonValues.Round(e.RealTime));
+            json.WriteNumber("frame", e.FrameCount);
+            json.WriteString("event", e.name);
+            e.body(json, e.state);
+        });
+    }
+
+    private void DumpBody(Utf8JsonWriter json)
+    {
+        var time = _engine.Time;
+        json.WriteNumber("t", JsonValues.Round(time.RealTime));
+        json.WriteNumber("frame", time.FrameCount);
+        json.WriteString("scene", _engine.Scenes.ActiveScene?.Name);
+        json.WriteNumber("timeScale", time.TimeScale);
+        json.WriteStartObject("prefs");
+        foreach (var (key, value) in _engine.Prefs.Values)
+        {
+            JsonValues.WritePreference(json, key, value);
+        }
+
+        json.WriteEndObject();
+        json.WriteStartArray("objects");
+        foreach (var scene in _engine.Scenes.LoadedScenes())
+        {
+            foreach (var obj in scene.AllObjects())
+            {
+                if (obj.IsDestroyed)
+                {
+                    continue;
+                }
+
+                json.WriteStartObject();
+                json.WriteString("path", obj.Path);
+                json.WriteString("name", obj.Name);
+                json.WriteBoolean("active", obj.ActiveInHierarchy);
+                json.WriteString("tag", obj.Tag);
+                JsonValues.WriteVector(json, "position", obj.Transform.Position);
+                if (obj.GetComponent<TextLabel>() is { } label)
+                {
+                    json.WriteString("text", PlainText(label));
+                }
+
+                json.WriteEndObject();
+            }
+        }
+
+        json.WriteEndArray();
+    }
+
+    private void Forget(SceneObject obj)
+    {
+        if (_observed.Remove(obj, out var seen) && seen.Label is { } label)
+        {
+            label.TextChanged -= _onTextChanged;
+        }
+    }
+
+    private readonly record struct Observed(bool Active, TextLabel? Label);
+}

@@ -1,0 +1,16 @@
+namespace Outpost.Desktop.Automation;
+
+/// <summary>The verbs of an automation script, as written in the file (lower case).</summary>
+public enum ScriptVerb
+{
+    Click,
+    Tap,
+    Key,
+    Drive,
+    Autopilot,
+    Background,
+    Foreground,
+    Set,
+    Dump,
+    Quit,
+}

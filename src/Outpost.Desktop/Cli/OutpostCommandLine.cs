@@ -1,0 +1,218 @@
+using System.CommandLine;
+
+namespace Outpost.Desktop.Cli;
+
+/// <summary>
+/// The command line of <c>outpost</c>, parsed with System.CommandLine. The options and script
+/// verbs are a public contract for tools and bots, documented by <c>--help</c> and the README.
+/// </summary>
+public static class OutpostCommandLine
+{
+    public const int ExitUsage = 2;
+
+    private const string Description =
+        "Outpost: military vehicle missions against the clock. Without options it opens the game window.\n\n" +
+        "Script steps (--script FILE), one a line, \"<seconds> <verb> <args>\"; '#' starts a comment:\n" +
+        "  click NAME                          press the button of the active object with that name or path\n" +
+        "  tap NAME                            the on-tap moment of that object\n" +
+        "  key KEY                             a key press (Escape is the back key)\n" +
+        "  drive throttle=T steer=S brake=B    held driving input (throttle, steer -1..1; brake 0..1)\n" +
+        "  autopilot on|off                    a bot drives the player vehicle and answers the scripted scenes\n" +
+        "  background | foreground             the application pause and focus moments\n" +
+        "  set KEY=VALUE                       write a preference\n" +
+        "  dump                                the state as one JSON line now\n" +
+        "  quit                                end the run\n\n" +
+        "Exit codes: 0 done, 1 the program failed, 2 a bad option or script line, or no display.";
+
+    private static readonly Option<bool> HeadlessOption = new("--headless")
+    {
+        Description = "No window; a manual clock of 60 frames per second of real time, run as fast as the CPU allows.",
+    };
+
+    private static readonly Option<string?> SceneOption = new("--scene")
+    {
+        Description = "Start in this scene (name or build index) instead of build index 0.",
+        HelpName = "NAME|INDEX",
+    };
+
+    private static readonly Option<string?> DataDirOption = new("--data-dir")
+    {
+        Description = "Keep user data here (preferences, settings, logs, analytics, screenshots) instead of the XDG directories.",
+        HelpName = "DIR",
+    };
+
+    private static readonly Option<string[]> SetOption = new("--set")
+    {
+        Description = "Write a preference before the first scene (repeatable; a value of digits is an integer).",
+        HelpName = "KEY=VALUE",
+        Arity = ArgumentArity.ZeroOrMore,
+    };
+
+    private static readonly Option<bool> OfflineOption = new("--offline")
+    {
+        Description = "The network reports not reachable.",
+    };
+
+    private static readonly Option<int?> SeedOption = new("--seed")
+    {
+        Description = "Seed of every random draw (default: 0 headless, a fresh seed in a window, written to the log).",
+        HelpName = "N",
+    };
+
+    private static readonly Option<string?> ScriptOption = new("--script")
+    {
+        Description = "Timed steps, one a line: \"<seconds> <verb> <args>\" (verbs above).",
+        HelpName = "FILE",
+    };
+
+    private static readonly Option<double?> SecondsOption = new("--seconds")
+    {
+        Description = "Stop after S seconds of real time. Headless runs without it stop after the script's last step.",
+        HelpName = "S",
+    };
+
+    private static readonly Option<bool> TraceOption = new("--trace")
+    {
+        Description = "Events as JSON lines on standard output.",
+    };
+
+    private static readonly Option<bool> DumpOption = new("--dump")
+    {
+        Description = "The final state as JSON on standard output at exit.",
+    };
+
+    private static readonly Option<string?> ScreenshotOption = new("--screenshot")
+    {
+        Description = "(window) Save the last frame as PNG at exit.",
+        HelpName = "PATH",
+    };
+
+    private static readonly Option<string[]> SettingOption = new("--setting")
+    {
+        Description = "Use this display or audio setting of settings.json for this run only; it is not saved (repeatable).",
+        HelpName = "KEY=VALUE",
+        Arity = ArgumentArity.ZeroOrMore,
+    };
+
+    static OutpostCommandLine()
+    {
+        SetOption.Validators.Add(result =>
+        {
+            foreach (var token in result.Tokens)
+            {
+                if (!PreferenceAssignment.TryParse(token.Value, out _, out var error))
+                {
+                    result.AddError($"--set {token.Value}: {error}.");
+                }
+            }
+        });
+        SettingOption.Validators.Add(result =>
+        {
+            foreach (var token in result.Tokens)
+            {
+                if (token.Value.IndexOf('=') <= 0)
+                {
+                    result.AddError($"--setting {token.Value}: '{token.Value}' is not KEY=VALUE.");
+                }
+            }
+        });
+        SecondsOption.Validators.Add(result =>
+        {
+            // A value that is no number at all already has the parser's own error.
+            foreach (var token in result.Tokens)
+            {
+                if (double.TryParse(token.Value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s) && !(s > 0 && double.IsFinite(s)))
+                {
+                    result.AddError($"--seconds {token.Value}: the run needs a positive, finite number of seconds.");
+                }
+            }
+        });
+    }
+
+    /// <summary>The root command with every option, for help and parsing.</summary>
+    public static RootCommand CreateRootCommand()
+    {
+        var root = new RootCommand(Description)
+        {
+            HeadlessOption,
+            SceneOption,
+            DataDirOption,
+            SetOption,
+            OfflineOption,
+            SeedOption,
+            ScriptOption,
+            SecondsOption,
+            TraceOption,
+            DumpOption,
+            ScreenshotOption,
+            SettingOption,
+        };
+        return root;
+    }
+
+    /// <summary>
+    /// Parses <paramref name="args"/>. Help and version requests are answered on
+    /// <paramref name="output"/>; errors are written to <paramref name="error"/> one a line, and
+    /// the result then carries the exit code instead of options.
+    /// </summary>
+    public static CommandLineResult Parse(string[] args, TextWriter output, TextWriter error)
+    {
+        var root = CreateRootCommand();
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var parseError in parsed.Errors)
+            {
+                error.WriteLine($"outpost: {parseError.Message}");
+            }
+
+            error.WriteLine("Try 'outpost --help' for the options.");
+            return CommandLineResult.Exit(ExitUsage);
+        }
+
+        // The root command has no action of its own, so an action here is --help's or --version's.
+        if (parsed.Action is not null)
+        {
+            var code = parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return CommandLineResult.Exit(code);
+        }
+
+        var options = new RunOptions
+        {
+            Headless = parsed.GetValue(HeadlessOption),
+            Scene = parsed.GetValue(SceneOption),
+            DataDirectory = FullPath(parsed.GetValue(DataDirOption)),
+            Preferences = Assignments(parsed.GetValue(SetOption)),
+            Offline = parsed.GetValue(OfflineOption),
+            Seed = parsed.GetValue(SeedOption),
+            ScriptPath = FullPath(parsed.GetValue(ScriptOption)),
+            Seconds = parsed.GetValue(SecondsOption),
+            Trace = parsed.GetValue(TraceOption),
+            Dump = parsed.GetValue(DumpOption),
+            ScreenshotPath = FullPath(parsed.GetValue(ScreenshotOption)),
+            Settings = parsed.GetValue(SettingOption) ?? [],
+        };
+
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            error.WriteLine("outpost: --screenshot needs a window; it cannot be used with --headless.");
+            return CommandLineResult.Exit(ExitUsage);
+        }
+
+        return CommandLineResult.Run(options);
+    }
+
+    private static string? FullPath(string? path) => string.IsNullOrEmpty(path) ? null : Path.GetFullPath(path);
+
+    private static List<PreferenceAssignment> Assignments(string[]? texts)
+    {
+        var result = new List<PreferenceAssignment>();
+        foreach (var text in texts ?? [])
+        {
+            PreferenceAssignment.TryParse(text, out var assignment, out _);
+            result.Add(assignment);
+        }
+
+        return result;
+    }
+}

@@ -1,0 +1,86 @@
+using Outpost.Desktop.Automation;
+using Outpost.Desktop.Cli;
+using Outpost.Desktop.Hosting;
+using Outpost.Desktop.Placeholder;
+using Outpost.Desktop.Window;
+using Outpost.Platform.Core;
+using Outpost.Platform.Diagnostics;
+
+namespace Outpost.Desktop;
+
+/// <summary>The <c>outpost</c> executable: the command line, then a window or a headless run.</summary>
+public static class DesktopProgram
+{
+    public const int ExitFailed = 1;
+
+    public static int Main(string[] args) =>
+        Run(args, Console.Out, Console.Error, PlaceholderScene.Register, Environment.GetEnvironmentVariable);
+
+    /// <summary>
+    /// One run of the program with its streams, build list and environment given, so tests can
+    /// run it in-process. Returns the exit code: 0 done, 1 failed, 2 bad usage or no display.
+    /// </summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error, Action<Engine> registerScenes, Func<string, string?> environment)
+    {
+        var cli = OutpostCommandLine.Parse(args, output, error);
+        if (cli.Options is not { } options)
+        {
+            return cli.ExitCode;
+        }
+
+        AutomationScript script;
+        try
+        {
+            script = options.ScriptPath is null ? AutomationScript.Empty : AutomationScript.Load(options.ScriptPath);
+        }
+        catch (ScriptFormatException bad)
+        {
+            error.WriteLine($"outpost: {bad.Message}");
+            return OutpostCommandLine.ExitUsage;
+        }
+
+        foreach (var setting in options.Settings)
+        {
+            if (!SettingsStore.Check(setting, out var problem))
+            {
+                error.WriteLine($"outpost: --setting {problem}.");
+                return OutpostCommandLine.ExitUsage;
+            }
+        }
+
+        if (!options.Headless && !DisplayProbe.CanOpenDisplay(environment))
+        {
+            error.WriteLine(DisplayProbe.NoDisplayMessage);
+            return OutpostCommandLine.ExitUsage;
+        }
+
+        var directories = UserDirectories.Resolve(options.DataDirectory, environment);
+        using var log = new DesktopLog(directories.LogFile, error);
+        var engineLog = new EngineLog();
+        engineLog.AddSink(log.Write);
+        var setup = new RunSetup
+        {
+            Options = options,
+            Script = script,
+            Directories = directories,
+            Log = log,
+            EngineLog = engineLog,
+            Output = output,
+            Error = error,
+            RegisterScenes = registerScenes,
+            Seed = options.Seed ?? (options.Headless ? 0 : Environment.TickCount),
+            Arguments = args,
+        };
+
+        try
+        {
+            return options.Headless ? HeadlessRunner.Run(setup) : WindowHost.Run(setup);
+        }
+        catch (Exception failure)
+        {
+            engineLog.Error($"The program failed: {failure}");
+            error.WriteLine($"outpost: the program failed: {failure.Message} (details in {directories.LogFile}).");
+            return ExitFailed;
+        }
+    }
+}

@@ -1,0 +1,29 @@
+namespace Outpost.Desktop.Hosting;
+
+/// <summary>
+/// The display and audio settings of the desktop host, kept in <c>settings.json</c> of the user
+/// config directory, apart from the player's progress. The defaults are what a first run uses.
+/// </summary>
+public sealed record DesktopSettings
+{
+    public WindowMode WindowMode { get; init; } = WindowMode.Windowed;
+
+    /// <summary>Size of the window when windowed, in screen units.</summary>
+    public int WindowWidth { get; init; } = 1280;
+
+    public int WindowHeight { get; init; } = 720;
+
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Frames per second at most; 0 means no cap.</summary>
+    public int FrameCap { get; init; } = 60;
+
+    public float MasterVolume { get; init; } = 1f;
+
+    public float MusicVolume { get; init; } = 1f;
+
+    public float EffectsVolume { get; init; } = 1f;
+
+    /// <summary>Losing the focus pauses the game as minimising does.</summary>
+    public bool PauseOnFocusLoss { get; init; } = true;
+}

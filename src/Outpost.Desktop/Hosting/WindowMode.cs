@@ -1,0 +1,8 @@
+namespace Outpost.Desktop.Hosting;
+
+public enum WindowMode
+{
+    Windowed,
+    Fullscreen,
+    Borderless,
+}

@@ -1,0 +1,354 @@
+using Outpost.Desktop.Automation;
+using Outpost.Desktop.Cli;
+using Outpost.Desktop.Hosting;
+using Outpost.Platform.Core;
+using Outpost.Platform.Device;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Outpost.Desktop.Window;
+
+/// <summary>
+/// The game in a Raylib window: 1280×720 by default, resizable, high-DPI aware, vsync on, titled
+/// "Outpost". One frame: window state (pause and focus moments), pointer and keys, script steps
+/// due, the engine's frame, audio, then drawing (the camera's view, the UI canvases, the GUI pass),
+/// then a tap on the 3D object under a click that no UI took.
+/// <para>
+/// Escape is the game's back key, never Raylib's exit key. F11 toggles fullscreen, F12 saves a
+/// timestamped PNG in the screenshots folder of the user data directory. Raylib's own capture
+/// keys write into a scratch folder of the state directory, which is emptied at exit, so nothing
+/// lands in the working or install folder.
+/// </para>
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    public const string Title = "Outpost";
+    public const int MinWidth = 640;
+    public const int MinHeight = 360;
+
+    private readonly RunSetup _setup;
+    private readonly SettingsStore _settings;
+    private readonly PointerState _pointer = new();
+    private readonly DeviceInput _devices = new();
+    private Engine _engine = null!;
+    private AutomationSession _session = null!;
+    private ApplicationStateTracker _appState = null!;
+    private FontCache? _fonts;
+    private RaylibGui _gui = null!;
+    private FrameRenderer? _renderer;
+    private AudioOutput? _audio;
+    private DesktopSettings _current = new();
+    private WindowMode _mode;
+    private int _windowedWidth;
+    private int _windowedHeight;
+    private bool _windowOpen;
+    private bool _audioOpen;
+
+    private WindowHost(RunSetup setup, SettingsStore settings)
+    {
+        _setup = setup;
+        _settings = settings;
+    }
+
+    public static int Run(RunSetup setup)
+    {
+        using var host = Open(setup, out var exitCode);
+        if (host is null)
+        {
+            return exitCode;
+        }
+
+        var reason = host.Loop();
+        host.Finish(reason);
+        return 0;
+    }
+
+    /// <summary>
+    /// Opens the window and starts the run's first scene; null with the exit code when it cannot.
+    /// <see cref="Run"/> then loops; a benchmark drives <see cref="Frame"/> itself.
+    /// </summary>
+    internal static WindowHost? Open(RunSetup setup, out int exitCode)
+    {
+        var settings = SettingsStore.Load(setup.Directories.SettingsFile, setup.EngineLog);
+        foreach (var text in setup.Options.Settings)
+        {
+            settings.TryOverride(text, out _);
+        }
+
+        var host = new WindowHost(setup, settings);
+        exitCode = host.Start();
+        if (exitCode == 0)
+        {
+            return host;
+        }
+
+        host.Dispose();
+        return null;
+    }
+
+    /// <summary>The engine of an opened host.</summary>
+    internal Engine Engine => _engine;
+
+    public void Dispose()
+    {
+        _audio?.Dispose();
+        _renderer?.Dispose();
+        _fonts?.Dispose();
+        if (_audioOpen)
+        {
+            CloseAudioDevice();
+            _audioOpen = false;
+        }
+
+        if (_windowOpen)
+        {
+            CloseWindow();
+            _windowOpen = false;
+        }
+
+        EmptyScratch();
+    }
+
+    private int Start()
+    {
+        var log = _setup.EngineLog;
+        var settings = _settings.Current;
+        _current = settings;
+        OpenWindow(settings);
+        _setup.Log.WriteHeader(_setup.HeaderFacts(RaylibLog.Graphics));
+        if (!_windowOpen)
+        {
+            _setup.Error.WriteLine($"outpost: the window could not be opened (details in {_setup.Directories.LogFile}).");
+            return DesktopProgram.ExitFailed;
+        }
+
+        InitAudioDevice();
+        _audioOpen = IsAudioDeviceReady();
+        if (!_audioOpen)
+        {
+            log.Warning("No audio device could be opened; the game runs silent.");
+        }
+
+        _fonts = new FontCache(FontCache.DefaultDirectory);
+        _gui = new RaylibGui(_fonts, _pointer);
+        _engine = new Engine(_setup.EngineOptions() with { Clock = new StopwatchClock() });
+        _appState = new ApplicationStateTracker(_engine) { PauseOnFocusLoss = settings.PauseOnFocusLoss };
+        _renderer = new FrameRenderer(_engine, _fonts, _gui, _pointer);
+        _audio = new AudioOutput(_engine, _audioOpen);
+        _setup.RegisterScenes(_engine);
+        var index = SceneChoice.Resolve(_engine.Scenes, _setup.Options.Scene, out var error);
+        if (index < 0)
+        {
+            _setup.Error.WriteLine($"outpost: {error}.");
+            return OutpostCommandLine.ExitUsage;
+        }
+
+        _session = new AutomationSession(_engine, _setup.Script, _setup.Output, _setup.Options.Trace, _setup.Options.Dump);
+        _session.Begin();
+        foreach (var assignment in _setup.Options.Preferences)
+        {
+            assignment.ApplyTo(_engine.Prefs);
+        }
+
+        _engine.Start(index);
+        _session.Observe();
+        return 0;
+    }
+
+    /// <summary>The end of a run: the screenshot asked for, the quit event and dump, preferences and window settings written.</summary>
+    private void Finish(string reason)
+    {
+        var log = _setup.EngineLog;
+        if (_setup.Options.ScreenshotPath is { } shot)
+        {
+            // The loop ends before drawing a frame that it will not show, so the picture is drawn once more.
+            BeginDrawing();
+            _renderer!.Draw();
+            ScreenCapture.SaveFrame(shot, log);
+            EndDrawing();
+        }
+
+        _session.Finish(reason);
+        _engine.Shutdown();
+        RememberWindow();
+    }
+
+    private string Loop()
+    {
+        var limit = _setup.Options.Seconds;
+        while (true)
+        {
+            if (WindowShouldClose())
+            {
+                return "window";
+            }
+
+            if (_session.QuitRequested)
+            {
+                return "script";
+            }
+
+            if (_engine.Application.QuitRequested)
+            {
+                return "game";
+            }
+
+            if (limit is { } seconds && _engine.Time.RealTime >= seconds - 1e-6)
+            {
+                return "seconds";
+            }
+
+            Frame();
+        }
+    }
+
+    /// <summary>One frame: window state, input, script steps, the engine frame, audio, drawing, the tap of an untaken press.</summary>
+    internal void Frame()
+    {
+        _appState.Update(IsWindowMinimized(), IsWindowFocused());
+        _pointer.Update();
+        _devices.Update(_engine.Input);
+        if (_devices.WentDown(Key.F11))
+        {
+            ToggleFullscreenMode();
+        }
+
+        var capture = _devices.WentDown(Key.F12);
+        _renderer!.HandlePointerBeforeFrame();
+        _session.RunDueSteps();
+        var script = _session.Drive ?? default;
+
+        // Menus never drive the vehicle: keys and gamepad count only while driving controls are shown.
+        var keys = _renderer.DrivingControlsShown ? _devices.Driving : default;
+        var screen = _renderer.OnScreenDriving;
+        _engine.Input.Driving = new DrivingInput(
+            keys.Throttle + screen.Throttle + script.Throttle,
+            keys.Steer + screen.Steer + script.Steer,
+            keys.Brake + screen.Brake + script.Brake,
+            keys.Handbrake + screen.Handbrake + script.Handbrake).Clamped();
+        _engine.RunFrame();
+        _audio!.Update(_current);
+
+        BeginDrawing();
+        _renderer.Draw();
+        if (capture)
+        {
+            ScreenCapture.SaveFrame(ScreenCapture.TimestampedPath(_setup.Directories.ScreenshotDirectory, DateTime.Now), _engine.Log);
+        }
+
+        EndDrawing();
+        _renderer.HandlePointerAfterFrame();
+        _session.Observe();
+    }
+
+    private void OpenWindow(DesktopSettings settings)
+    {
+        RaylibLog.Attach(_setup.EngineLog);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
+        if (settings.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        SetConfigFlags(flags);
+
+        // Raylib keeps the working directory of InitWindow as the folder of its built-in capture
+        // keys (F12, Ctrl+F12); pointing it at the scratch folder keeps their files out of the player's way.
+        var scratch = _setup.Directories.ScratchDirectory;
+        var workingDirectory = Directory.GetCurrentDirectory();
+        Directory.CreateDirectory(scratch);
+        Directory.SetCurrentDirectory(scratch);
+        try
+        {
+            InitWindow(settings.WindowWidth, settings.WindowHeight, Title);
+        }
+        finally
+        {
+            Directory.SetCurrentDirectory(workingDirectory);
+        }
+
+        _windowOpen = IsWindowReady();
+        if (!_windowOpen)
+        {
+            return;
+        }
+
+        // Raylib's info lines (every texture and shader load) are not worth formatting after start-up.
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(MinWidth, MinHeight);
+        SetTargetFPS(settings.FrameCap);
+        _windowedWidth = settings.WindowWidth;
+        _windowedHeight = settings.WindowHeight;
+        _mode = WindowMode.Windowed;
+        if (settings.WindowMode == WindowMode.Fullscreen)
+        {
+            ToggleFullscreenMode();
+        }
+        else if (settings.WindowMode == WindowMode.Borderless)
+        {
+            ToggleBorderlessWindowed();
+            _mode = WindowMode.Borderless;
+        }
+    }
+
+    /// <summary>F11: fullscreen at the monitor's size, and back to the window's last size.</summary>
+    private void ToggleFullscreenMode()
+    {
+        if (_mode == WindowMode.Borderless)
+        {
+            ToggleBorderlessWindowed();
+            _mode = WindowMode.Windowed;
+            return;
+        }
+
+        if (_mode == WindowMode.Fullscreen)
+        {
+            ToggleFullscreen();
+            SetWindowSize(_windowedWidth, _windowedHeight);
+            _mode = WindowMode.Windowed;
+            return;
+        }
+
+        _windowedWidth = GetScreenWidth();
+        _windowedHeight = GetScreenHeight();
+        var monitor = GetCurrentMonitor();
+        SetWindowSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+        ToggleFullscreen();
+        _mode = WindowMode.Fullscreen;
+    }
+
+    /// <summary>Keeps the window mode and windowed size the player left, in settings.json.</summary>
+    private void RememberWindow()
+    {
+        var width = _mode == WindowMode.Windowed ? GetScreenWidth() : _windowedWidth;
+        var height = _mode == WindowMode.Windowed ? GetScreenHeight() : _windowedHeight;
+        var current = _settings.Current;
+        var wanted = current with
+        {
+            WindowMode = _mode,
+            WindowWidth = Math.Max(MinWidth, width),
+            WindowHeight = Math.Max(MinHeight, height),
+        };
+        if (_settings.Remember(wanted))
+        {
+            _settings.Save();
+        }
+    }
+
+    private void EmptyScratch()
+    {
+        try
+        {
+            var scratch = _setup.Directories.ScratchDirectory;
+            if (Directory.Exists(scratch))
+            {
+                Directory.Delete(scratch, recursive: true);
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            _setup.EngineLog.Debug($"The scratch folder could not be emptied: {error.Message}");
+        }
+    }
+}

@@ -1,0 +1,91 @@
+using System.Text.Json;
+using Outpost.Desktop.Hosting;
+using Outpost.Platform.Diagnostics;
+
+namespace Outpost.Desktop.Tests.Hosting;
+
+public sealed class SettingsStoreTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "outpost-tests", Path.GetRandomFileName());
+    private readonly EngineLog _log = new();
+    private readonly List<string> _lines = [];
+
+    public SettingsStoreTests()
+    {
+        Directory.CreateDirectory(_dir);
+        _log.AddSink((_, line) => _lines.Add(line));
+    }
+
+    private string FilePath => Path.Combine(_dir, "settings.json");
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void A_bad_value_falls_back_to_its_default_alone_and_the_file_keeps_everything()
+    {
+        File.WriteAllText(FilePath, """{ "windowWidth": 1600, "windowHeight": "tall", "masterVolume": 3, "vsync": false, "windowMode": "sideways", "futureKey": [1, 2] }""");
+
+        var store = SettingsStore.Load(FilePath, _log);
+
+        var s = store.Current;
+        Assert.Equal(1600, s.WindowWidth);
+        Assert.False(s.VSync);
+        Assert.Equal(new DesktopSettings().WindowHeight, s.WindowHeight);
+        Assert.Equal(1f, s.MasterVolume);
+        Assert.Equal(WindowMode.Windowed, s.WindowMode);
+        Assert.Equal(3, _lines.Count(l => l.Contains("the default")));
+        Assert.Contains(_lines, l => l.Contains("\"masterVolume\" is 3, outside 0..1"));
+
+        store.Remember(s with { FrameCap = 144 });
+        store.Save();
+        using var saved = JsonDocument.Parse(File.ReadAllText(FilePath));
+        Assert.Equal(144, saved.RootElement.GetProperty("frameCap").GetInt32());
+        Assert.Equal(2, saved.RootElement.GetProperty("futureKey").GetArrayLength());
+        Assert.Equal("tall", saved.RootElement.GetProperty("windowHeight").GetString());
+    }
+
+    [Fact]
+    public void Command_line_values_apply_to_the_run_and_are_never_saved_but_the_players_changes_are()
+    {
+        File.WriteAllText(FilePath, """{ "windowWidth": 1600 }""");
+        var store = SettingsStore.Load(FilePath, _log);
+
+        Assert.True(store.TryOverride("windowWidth=800", out _));
+        Assert.True(store.TryOverride("windowMode=fullscreen", out _));
+        Assert.Equal(800, store.Current.WindowWidth);
+        Assert.False(store.Remember(store.Current));
+
+        Assert.True(store.Remember(store.Current with { EffectsVolume = 0.5f }));
+        store.Save();
+        var reloaded = SettingsStore.Load(FilePath, _log).Current;
+        Assert.Equal(1600, reloaded.WindowWidth);
+        Assert.Equal(WindowMode.Windowed, reloaded.WindowMode);
+        Assert.Equal(0.5f, reloaded.EffectsVolume);
+    }
+
+    [Fact]
+    public void An_unreadable_file_is_kept_aside_before_new_settings_are_written()
+    {
+        File.WriteAllText(FilePath, "{ not json");
+        var store = SettingsStore.Load(FilePath, _log);
+
+        Assert.Equal(new DesktopSettings(), store.Current);
+        Assert.Equal("{ not json", File.ReadAllText(FilePath));
+        store.Remember(store.Current with { VSync = false });
+        store.Save();
+
+        Assert.Equal("{ not json", File.ReadAllText(FilePath + ".damaged-1"));
+        Assert.False(SettingsStore.Load(FilePath, _log).Current.VSync);
+    }
+
+    [Theory]
+    [InlineData("vsync=maybe", "neither true nor false")]
+    [InlineData("frameCap=2000", "outside 0..1000")]
+    [InlineData("windowMode=huge", "not one of windowed, fullscreen, borderless")]
+    [InlineData("colour=red", "unknown setting 'colour'")]
+    public void A_bad_command_line_setting_says_what_is_wrong(string text, string problem)
+    {
+        Assert.False(SettingsStore.Check(text, out var error));
+        Assert.Contains(problem, error);
+    }
+}
