@@ -1,6 +1,7 @@
 using Outpost.Platform.Core;
 using Outpost.Platform.Gui;
 using Outpost.Platform.Objects;
+using Outpost.Platform.Ui;
 
 namespace Outpost.Desktop.Placeholder;
 
@@ -17,7 +18,7 @@ public sealed class KeyHints : Component
         _style ??= new GuiStyle(gui.SkinStyle("box"))
         {
             FontSize = 16,
-            Alignment = GuiAnchor.MiddleCenter,
+            Alignment = TextAlignment.MiddleCenter,
             Background = new Color(0.05f, 0.06f, 0.05f, 0.75f),
         };
         gui.Label(new GuiRect(16, gui.ScreenHeight - 48, 300, 32), Text, _style);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Outpost.Platform.Gui;
+using Outpost.Platform.Ui;
 using static Raylib_cs.Raylib;
 using EngineColor = Outpost.Platform.Core.Color;
 
@@ -17,8 +18,8 @@ public sealed class RaylibGui : IGui
     private static readonly Dictionary<string, GuiStyle> Skin = new()
     {
         ["label"] = new GuiStyle { Name = "label", FontSize = DefaultFontSize },
-        ["button"] = new GuiStyle { Name = "button", FontSize = DefaultFontSize, Alignment = GuiAnchor.MiddleCenter, Background = new EngineColor(0.25f, 0.27f, 0.24f, 0.92f) },
-        ["box"] = new GuiStyle { Name = "box", FontSize = DefaultFontSize, Alignment = GuiAnchor.UpperCenter, Background = new EngineColor(0, 0, 0, 0.5f) },
+        ["button"] = new GuiStyle { Name = "button", FontSize = DefaultFontSize, Alignment = TextAlignment.MiddleCenter, Background = new EngineColor(0.25f, 0.27f, 0.24f, 0.92f) },
+        ["box"] = new GuiStyle { Name = "box", FontSize = DefaultFontSize, Alignment = TextAlignment.UpperCenter, Background = new EngineColor(0, 0, 0, 0.5f) },
     };
 
     private readonly FontCache _fonts;
@@ -88,16 +89,16 @@ public sealed class RaylibGui : IGui
     }
 
     /// <summary>An anchor as fractions across and down: 0 left/top, 0.5 centre, 1 right/bottom.</summary>
-    private static (float H, float V) Split(GuiAnchor anchor) => anchor switch
+    private static (float H, float V) Split(TextAlignment anchor) => anchor switch
     {
-        GuiAnchor.UpperLeft => (0, 0),
-        GuiAnchor.UpperCenter => (0.5f, 0),
-        GuiAnchor.UpperRight => (1, 0),
-        GuiAnchor.MiddleLeft => (0, 0.5f),
-        GuiAnchor.MiddleCenter => (0.5f, 0.5f),
-        GuiAnchor.MiddleRight => (1, 0.5f),
-        GuiAnchor.LowerLeft => (0, 1),
-        GuiAnchor.LowerCenter => (0.5f, 1),
+        TextAlignment.UpperLeft => (0, 0),
+        TextAlignment.UpperCenter => (0.5f, 0),
+        TextAlignment.UpperRight => (1, 0),
+        TextAlignment.MiddleLeft => (0, 0.5f),
+        TextAlignment.MiddleCenter => (0.5f, 0.5f),
+        TextAlignment.MiddleRight => (1, 0.5f),
+        TextAlignment.LowerLeft => (0, 1),
+        TextAlignment.LowerCenter => (0.5f, 1),
         _ => (1, 1),
     };
 

@@ -1,4 +1,5 @@
 using Outpost.Platform.Core;
+using Outpost.Platform.Ui;
 
 namespace Outpost.Platform.Gui;
 
@@ -30,7 +31,7 @@ public sealed class GuiStyle
 
     public Color TextColor { get; set; } = Color.White;
 
-    public GuiAnchor Alignment { get; set; } = GuiAnchor.UpperLeft;
+    public TextAlignment Alignment { get; set; } = TextAlignment.UpperLeft;
 
     /// <summary>Fill behind the text; clear for labels, a panel colour for buttons.</summary>
     public Color Background { get; set; } = Color.Clear;

@@ -1,4 +1,5 @@
 using Outpost.Platform.Core;
+using Outpost.Platform.Ui;
 
 namespace Outpost.Platform.Gui;
 
@@ -12,8 +13,8 @@ public sealed class RecordingGui : IGui
     private readonly Dictionary<string, GuiStyle> _skin = new()
     {
         ["label"] = new GuiStyle { Name = "label", FontSize = 14 },
-        ["button"] = new GuiStyle { Name = "button", FontSize = 14, Alignment = GuiAnchor.MiddleCenter, Background = new Color(0.25f, 0.25f, 0.25f, 0.9f) },
-        ["box"] = new GuiStyle { Name = "box", FontSize = 14, Alignment = GuiAnchor.UpperCenter, Background = new Color(0, 0, 0, 0.5f) },
+        ["button"] = new GuiStyle { Name = "button", FontSize = 14, Alignment = TextAlignment.MiddleCenter, Background = new Color(0.25f, 0.25f, 0.25f, 0.9f) },
+        ["box"] = new GuiStyle { Name = "box", FontSize = 14, Alignment = TextAlignment.UpperCenter, Background = new Color(0, 0, 0, 0.5f) },
     };
 
     public RecordingGui(int screenWidth = 1920, int screenHeight = 1080)

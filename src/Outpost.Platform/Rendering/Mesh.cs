@@ -10,8 +10,9 @@ namespace Outpost.Platform.Rendering;
 /// may upload it once per instance; it is a shared asset (copying an object tree shares it).
 /// <para>
 /// Conventions, in the engine's left-handed space (Y up, +Z forward): a triangle's front is the side
-/// from which its corners run clockwise, and its face normal is <c>cross(b - a, c - a)</c>; a
-/// right-handed host that mirrors Z sees front faces counter-clockwise, as OpenGL expects.
+/// from which its corners run clockwise, and its face normal is <c>cross(b - a, c - a)</c>. A
+/// right-handed host that mirrors Z still sees the front corners run clockwise (the viewer is
+/// mirrored too), so it swaps two corners of each triangle to give OpenGL counter-clockwise fronts.
 /// Texture coordinate (0, 0) is the bottom-left of the picture (v runs up), so a host whose
 /// textures start at the top row samples at 1 - v. Vertex colours, when present, multiply the material colour.
 /// </para>

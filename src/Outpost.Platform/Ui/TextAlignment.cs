@@ -1,6 +1,6 @@
 namespace Outpost.Platform.Ui;
 
-/// <summary>Where a label's text sits in its box.</summary>
+/// <summary>Where text sits in its box: a label's, or an immediate-mode control's.</summary>
 public enum TextAlignment
 {
     UpperLeft,
