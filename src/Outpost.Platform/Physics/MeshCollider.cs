@@ -10,7 +10,7 @@ namespace Outpost.Platform.Physics;
 /// in the object's local space and scale. As fixed geometry it is the exact triangle surface, hit
 /// from the side its triangles face (the mesh's front side); on a rigid body, and as a trigger, it
 /// is the mesh's convex hull. Without a mesh set, it takes its object's mesh renderer's mesh when it
-/// goes live.
+/// goes live; without a mesh with triangles it stays out of the world (and says so) until one is set.
 /// </summary>
 public sealed class MeshCollider : Collider
 {
@@ -21,14 +21,29 @@ public sealed class MeshCollider : Collider
         get => _mesh;
         set
         {
+            if (IsInWorld && !HasTriangles(value))
+            {
+                throw new ArgumentException($"{this}: a mesh collider in the world needs a mesh with triangles (got {value?.ToString() ?? "none"}); switch the collider off first.", nameof(value));
+            }
+
             _mesh = value;
-            GeometryChanged();
+            if (IsInWorld)
+            {
+                GeometryChanged();
+            }
+            else if (IsLive && HasTriangles(value))
+            {
+                Engine.Physics.Add(this);
+            }
         }
     }
 
     protected internal override void OnActivate()
     {
         _mesh ??= GetComponent<MeshRenderer>()?.Mesh;
+
+        // Refused here, once: taken into the world, the missing shape would fail every physics step.
+        _ = RequireMesh();
         base.OnActivate();
     }
 
@@ -75,6 +90,8 @@ public sealed class MeshCollider : Collider
         return MathF.Max(size.X * size.Y * size.Z, 1e-6f);
     }
 
+    private static bool HasTriangles(Mesh? mesh) => mesh is { TriangleCount: > 0 };
+
     private Mesh RequireMesh() =>
-        _mesh is { TriangleCount: > 0 } mesh ? mesh : throw new InvalidOperationException($"{this}: a mesh collider needs a mesh with triangles (set Mesh, or give the object a mesh renderer).");
+        HasTriangles(_mesh) ? _mesh! : throw new InvalidOperationException($"{this}: a mesh collider needs a mesh with triangles (set Mesh, or give the object a mesh renderer).");
 }

@@ -169,6 +169,38 @@ public sealed class RigidBodyTests
     }
 
     [Fact]
+    public void A_mesh_collider_without_a_mesh_is_refused_once_and_the_world_keeps_stepping_until_a_mesh_is_set()
+    {
+        RigidBody crate = null!;
+        MeshCollider hull = null!;
+        var world = new TestWorld(
+            scene =>
+            {
+                PhysicsKit.Ground(scene);
+                crate = PhysicsKit.Crate(scene, "Crate", new Vector3(0, 5, 0));
+                var wreck = scene.CreateObject("Wreck");
+                wreck.Transform.LocalPosition = new Vector3(5, 3, 0);
+                wreck.AddComponent<RigidBody>();
+                hull = wreck.AddComponent<MeshCollider>();
+            },
+            playOnErrors: true);
+
+        world.Host.StepSeconds(2);
+        Assert.Single(world.LogLines, line => line.Contains("MeshCollider on 'Wreck'") && line.Contains("needs a mesh with triangles"));
+        Assert.False(hull.IsInWorld);
+        Assert.InRange(crate.Transform.Position.Y, 0.4f, 0.6f);
+
+        var body = hull.GetComponent<RigidBody>()!;
+        body.Position = new Vector3(5, 3, 0); // it fell meanwhile, a body without shapes
+        body.Velocity = Vector3.Zero;
+        hull.Mesh = Mesh.Box(Vector3.One);
+        Assert.Same(body, hull.AttachedRigidBody);
+        Assert.Throws<ArgumentException>(() => hull.Mesh = null);
+        world.Host.StepSeconds(2);
+        Assert.InRange(hull.Transform.Position.Y, 0.4f, 0.6f);
+    }
+
+    [Fact]
     public void Colliders_below_a_body_move_with_it_and_moving_the_transform_teleports_the_body()
     {
         RigidBody cart = null!;
