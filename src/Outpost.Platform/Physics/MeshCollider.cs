@@ -9,11 +9,14 @@ namespace Outpost.Platform.Physics;
 /// Collides with the triangles of a <see cref="Rendering.Mesh"/> (ramps, planks, terrain pieces),
 /// in the object's local space and scale. As fixed geometry it is the exact triangle surface, hit
 /// from the side its triangles face (the mesh's front side); on a rigid body, and as a trigger, it
-/// is the mesh's convex hull. Without a mesh set, it takes its object's mesh renderer's mesh when it
+/// is the mesh's convex hull (for a flat mesh, a 1 cm thick box over it). Without a mesh set, it takes its object's mesh renderer's mesh when it
 /// goes live; without a mesh with triangles it stays out of the world (and says so) until one is set.
 /// </summary>
 public sealed class MeshCollider : Collider
 {
+    /// <summary>The thinnest a convex mesh shape is made, in metres.</summary>
+    private const float MinThickness = 0.01f;
+
     private Mesh? _mesh;
 
     public Mesh? Mesh
@@ -50,6 +53,17 @@ public sealed class MeshCollider : Collider
     internal override RigidBodyShape BuildConvexShape(Vector3 scale, out Vector3 center)
     {
         var mesh = RequireMesh();
+        var bounds = mesh.Bounds;
+        var size = bounds.Size * scale;
+        if (MathF.Min(size.X, MathF.Min(size.Y, size.Z)) < MinThickness)
+        {
+            // A flat mesh (a plank modelled as one quad) has no hull the solver accepts: a thin box
+            // over its bounds stands in for it.
+            center = bounds.Center * scale;
+            var box = Vector3.Max(size, new Vector3(MinThickness));
+            return new BoxShape(box.X, box.Y, box.Z);
+        }
+
         center = Vector3.Zero;
         var vertices = mesh.Vertices;
         var indices = mesh.Triangles;
@@ -86,8 +100,8 @@ public sealed class MeshCollider : Collider
 
     internal override float Volume(Vector3 scale)
     {
-        var size = RequireMesh().Bounds.Size * scale;
-        return MathF.Max(size.X * size.Y * size.Z, 1e-6f);
+        var size = Vector3.Max(RequireMesh().Bounds.Size * scale, new Vector3(MinThickness));
+        return size.X * size.Y * size.Z;
     }
 
     private static bool HasTriangles(Mesh? mesh) => mesh is { TriangleCount: > 0 };

@@ -201,6 +201,32 @@ public sealed class RigidBodyTests
     }
 
     [Fact]
+    public void A_flat_mesh_makes_a_thin_plank_on_a_body_and_a_thin_volume_as_a_trigger()
+    {
+        RigidBody plank = null!;
+        TriggerLog sheet = null!;
+        var world = new TestWorld(scene =>
+        {
+            PhysicsKit.Ground(scene);
+            var p = scene.CreateObject("Plank");
+            p.Transform.LocalPosition = new Vector3(0, 2, 0);
+            p.AddComponent<MeshRenderer>().Mesh = Mesh.Plane(2, 4);
+            p.AddComponent<MeshCollider>();
+            plank = p.AddComponent<RigidBody>();
+            var s = scene.CreateObject("Sheet");
+            // A sheet lying on the ground, where the plank lands.
+            s.AddComponent<MeshRenderer>().Mesh = Mesh.Plane(6, 6);
+            s.AddComponent<MeshCollider>().IsTrigger = true;
+            sheet = s.AddComponent<TriggerLog>();
+        });
+
+        world.Host.StepSeconds(3);
+        Assert.InRange(plank.Transform.Position.Y, -0.02f, 0.02f);
+        Assert.Equal("enter Plank", sheet.Lines[0]);
+        Assert.Equal("stay Plank", sheet.Lines[^1]);
+    }
+
+    [Fact]
     public void Colliders_below_a_body_move_with_it_and_moving_the_transform_teleports_the_body()
     {
         RigidBody cart = null!;
