@@ -95,9 +95,6 @@ internal sealed class TriggerTracker
         _events.Clear();
     }
 
-    /// <summary>True when the two colliders overlapped after the last step.</summary>
-    public bool Contains(ColliderProxy a, ColliderProxy b) => _previousKeys.Contains(Key(a, b)) || _previousKeys.Contains(Key(b, a));
-
     private static long Key(ColliderProxy self, ColliderProxy other) => ((long)self.Id << 32) | (uint)other.Id;
 
     private static void Drop(List<TriggerPair> pairs, HashSet<long> keys, ColliderProxy proxy)
