@@ -9,6 +9,16 @@ namespace Outpost.Platform.Physics;
 /// <summary>Turns colliders and rigid-body settings into solver bodies and shapes.</summary>
 internal static class BodyBuilder
 {
+    private static readonly (RigidBodyConstraints Frozen, MotionAxes Axis)[] Locks =
+    [
+        (RigidBodyConstraints.FreezePositionX, MotionAxes.LinearX),
+        (RigidBodyConstraints.FreezePositionY, MotionAxes.LinearY),
+        (RigidBodyConstraints.FreezePositionZ, MotionAxes.LinearZ),
+        (RigidBodyConstraints.FreezeRotationX, MotionAxes.AngularX),
+        (RigidBodyConstraints.FreezeRotationY, MotionAxes.AngularY),
+        (RigidBodyConstraints.FreezeRotationZ, MotionAxes.AngularZ),
+    ];
+
     /// <summary>The world scale shapes are built for: mirrored axes count as their size, and nothing is flatter than 0.1 mm.</summary>
     public static Vector3 AbsScale(Transform transform)
     {
@@ -32,34 +42,12 @@ internal static class BodyBuilder
     public static MotionAxes ToMotionAxes(RigidBodyConstraints constraints)
     {
         var axes = MotionAxes.All;
-        if ((constraints & RigidBodyConstraints.FreezePositionX) != 0)
+        foreach (var (frozen, axis) in Locks)
         {
-            axes &= ~MotionAxes.LinearX;
-        }
-
-        if ((constraints & RigidBodyConstraints.FreezePositionY) != 0)
-        {
-            axes &= ~MotionAxes.LinearY;
-        }
-
-        if ((constraints & RigidBodyConstraints.FreezePositionZ) != 0)
-        {
-            axes &= ~MotionAxes.LinearZ;
-        }
-
-        if ((constraints & RigidBodyConstraints.FreezeRotationX) != 0)
-        {
-            axes &= ~MotionAxes.AngularX;
-        }
-
-        if ((constraints & RigidBodyConstraints.FreezeRotationY) != 0)
-        {
-            axes &= ~MotionAxes.AngularY;
-        }
-
-        if ((constraints & RigidBodyConstraints.FreezeRotationZ) != 0)
-        {
-            axes &= ~MotionAxes.AngularZ;
+            if ((constraints & frozen) != 0)
+            {
+                axes &= ~axis;
+            }
         }
 
         return axes;
