@@ -36,8 +36,7 @@ internal struct ShakeInstance
     }
 
     /// <summary>Two detuned waves per axis: irregular enough to read as a shake, within -1..1.</summary>
-    private static Vector3 Tremble(float phase, Vector3 seed) => new(
-        (0.6f * MathF.Sin(phase + seed.X)) + (0.4f * MathF.Sin((1.73f * phase) + (2.1f * seed.X))),
-        (0.6f * MathF.Sin(phase + seed.Y)) + (0.4f * MathF.Sin((1.73f * phase) + (2.1f * seed.Y))),
-        (0.6f * MathF.Sin(phase + seed.Z)) + (0.4f * MathF.Sin((1.73f * phase) + (2.1f * seed.Z))));
+    private static Vector3 Tremble(float phase, Vector3 seed) => new(Wave(phase, seed.X), Wave(phase, seed.Y), Wave(phase, seed.Z));
+
+    private static float Wave(float phase, float seed) => (0.6f * MathF.Sin(phase + seed)) + (0.4f * MathF.Sin((1.73f * phase) + (2.1f * seed)));
 }
