@@ -449,32 +449,14 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
         if (_readingPlayer && !reading)
         {
             // The player's last input must not drive on as if code had set it.
-            ForgetPlayerInput();
+            TakeUnheld(0, 0, 0, 0);
         }
 
         _readingPlayer = reading;
         if (reading)
         {
             var player = Engine.Input.Driving.Clamped();
-            if ((_held & HeldInputs.Throttle) == 0)
-            {
-                _throttle = player.Throttle;
-            }
-
-            if ((_held & HeldInputs.Steer) == 0)
-            {
-                _steer = player.Steer;
-            }
-
-            if ((_held & HeldInputs.Brake) == 0)
-            {
-                _brake = player.Brake;
-            }
-
-            if ((_held & HeldInputs.Handbrake) == 0)
-            {
-                _handbrake = player.Handbrake;
-            }
+            TakeUnheld(player.Throttle, player.Steer, player.Brake, player.Handbrake);
         }
 
         throttle = _throttle;
@@ -483,28 +465,16 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
         _steerActual = MoveToward(_steerActual, _steer, Settings.SteerSpeed * step);
     }
 
-    private void ForgetPlayerInput()
+    /// <summary>Sets the inputs that code does not hold.</summary>
+    private void TakeUnheld(float throttle, float steer, float brake, float handbrake)
     {
-        if ((_held & HeldInputs.Throttle) == 0)
-        {
-            _throttle = 0;
-        }
-
-        if ((_held & HeldInputs.Steer) == 0)
-        {
-            _steer = 0;
-        }
-
-        if ((_held & HeldInputs.Brake) == 0)
-        {
-            _brake = 0;
-        }
-
-        if ((_held & HeldInputs.Handbrake) == 0)
-        {
-            _handbrake = 0;
-        }
+        _throttle = Unheld(HeldInputs.Throttle, _throttle, throttle);
+        _steer = Unheld(HeldInputs.Steer, _steer, steer);
+        _brake = Unheld(HeldInputs.Brake, _brake, brake);
+        _handbrake = Unheld(HeldInputs.Handbrake, _handbrake, handbrake);
     }
+
+    private float Unheld(HeldInputs input, float current, float value) => (_held & input) == 0 ? value : current;
 
     private static float MoveToward(float value, float target, float maxStep) =>
         MathF.Abs(target - value) <= maxStep ? target : value + (MathF.Sign(target - value) * maxStep);
