@@ -10,16 +10,10 @@ namespace Outpost.Platform.Shake;
 public sealed class CameraShaker : Shaker
 {
     [NonSerialized]
-    private Vector3 _restPosition;
+    private RestValue<Vector3> _position;
 
     [NonSerialized]
-    private Quaternion _restRotation = Quaternion.Identity;
-
-    [NonSerialized]
-    private Vector3 _writtenPosition;
-
-    [NonSerialized]
-    private Quaternion _writtenRotation;
+    private RestValue<Quaternion> _rotation;
 
     [NonSerialized]
     private bool _holding;
@@ -27,28 +21,13 @@ public sealed class CameraShaker : Shaker
     protected override void Apply(Vector3 offset, Vector3 rotationDegrees)
     {
         var t = Transform;
-        if (!_holding || t.LocalPosition != _writtenPosition)
-        {
-            _restPosition = t.LocalPosition;
-        }
-
-        if (!_holding || t.LocalRotation != _writtenRotation)
-        {
-            _restRotation = t.LocalRotation;
-        }
-
-        if (offset == Vector3.Zero && rotationDegrees == Vector3.Zero)
-        {
-            t.LocalPosition = _restPosition;
-            t.LocalRotation = _restRotation;
-            _holding = false;
-            return;
-        }
-
-        t.LocalPosition = _restPosition + offset;
-        t.LocalRotation = _restRotation * Euler.ToQuaternion(rotationDegrees);
-        _writtenPosition = t.LocalPosition;
-        _writtenRotation = t.LocalRotation;
-        _holding = true;
+        var restPosition = _position.Rest(t.LocalPosition, _holding);
+        var restRotation = _rotation.Rest(t.LocalRotation, _holding);
+        var shaking = offset != Vector3.Zero || rotationDegrees != Vector3.Zero;
+        t.LocalPosition = shaking ? restPosition + offset : restPosition;
+        t.LocalRotation = shaking ? restRotation * Euler.ToQuaternion(rotationDegrees) : restRotation;
+        _position.Wrote(t.LocalPosition);
+        _rotation.Wrote(t.LocalRotation);
+        _holding = shaking;
     }
 }

@@ -12,16 +12,10 @@ namespace Outpost.Platform.Shake;
 public sealed class UiShaker : Shaker
 {
     [NonSerialized]
-    private Vector2 _restPosition;
+    private RestValue<Vector2> _position;
 
     [NonSerialized]
-    private Quaternion _restRotation = Quaternion.Identity;
-
-    [NonSerialized]
-    private Vector2 _writtenPosition;
-
-    [NonSerialized]
-    private Quaternion _writtenRotation;
+    private RestValue<Quaternion> _rotation;
 
     [NonSerialized]
     private bool _holding;
@@ -34,37 +28,18 @@ public sealed class UiShaker : Shaker
     {
         var rect = GetComponent<RectTransform>();
         var t = Transform;
-        var position = rect?.AnchoredPosition ?? Vector2.Zero;
-        if (!_holding || position != _writtenPosition)
-        {
-            _restPosition = position;
-        }
-
-        if (!_holding || t.LocalRotation != _writtenRotation)
-        {
-            _restRotation = t.LocalRotation;
-        }
-
-        if (offset == Vector3.Zero && rotationDegrees == Vector3.Zero)
-        {
-            if (rect is not null)
-            {
-                rect.AnchoredPosition = _restPosition;
-            }
-
-            t.LocalRotation = _restRotation;
-            _holding = false;
-            return;
-        }
-
-        _writtenPosition = _restPosition + new Vector2(offset.X, offset.Y);
+        var restPosition = _position.Rest(rect?.AnchoredPosition ?? Vector2.Zero, _holding);
+        var restRotation = _rotation.Rest(t.LocalRotation, _holding);
+        var shaking = offset != Vector3.Zero || rotationDegrees != Vector3.Zero;
+        var position = shaking ? restPosition + new Vector2(offset.X, offset.Y) : restPosition;
         if (rect is not null)
         {
-            rect.AnchoredPosition = _writtenPosition;
+            rect.AnchoredPosition = position;
         }
 
-        t.LocalRotation = _restRotation * Euler.ToQuaternion(new Vector3(0, 0, rotationDegrees.Z));
-        _writtenRotation = t.LocalRotation;
-        _holding = true;
+        t.LocalRotation = shaking ? restRotation * Euler.ToQuaternion(new Vector3(0, 0, rotationDegrees.Z)) : restRotation;
+        _position.Wrote(position);
+        _rotation.Wrote(t.LocalRotation);
+        _holding = shaking;
     }
 }
