@@ -340,14 +340,9 @@ public sealed class PhysicsWorld : IPhysicsSystem
         // unless their object is being switched off too (their own deactivation follows).
         foreach (var proxy in _proxyScratch)
         {
-            _tracker.Forget(proxy);
-            if (proxy.IsTrigger)
-            {
-                _triggers.Remove(proxy);
-            }
-
+            // Unhooked from the removed body first, so detaching leaves that body alone.
             proxy.Body = null;
-            proxy.BodyShapes.Clear();
+            Detach(proxy);
             var collider = proxy.Collider;
             if (proxy.Object.ActiveInHierarchy && collider.Enabled && !collider.IsDestroyed)
             {
