@@ -274,7 +274,11 @@ public sealed class PhysicsWorld : IPhysicsSystem
         DisposeIfEmpty();
     }
 
-    /// <summary>A live collider's shape or trigger flag changed: it leaves and comes back as a new collider.</summary>
+    /// <summary>
+    /// A live collider's shape or trigger flag changed. A new shape is built in place, so the
+    /// volumes it overlaps see it stay; a switch between solid and trigger makes it leave and come
+    /// back as a new collider.
+    /// </summary>
     internal void Rebuild(Collider collider)
     {
         if (collider.Proxy is not { } proxy)
@@ -282,9 +286,24 @@ public sealed class PhysicsWorld : IPhysicsSystem
             return;
         }
 
-        Detach(proxy);
-        collider.Proxy = null;
-        Add(collider);
+        if (proxy.IsTrigger != collider.IsTrigger)
+        {
+            Detach(proxy);
+            collider.Proxy = null;
+            Add(collider);
+        }
+        else if (proxy.Body is not { } body)
+        {
+            BodyBuilder.BuildFixedTrigger(proxy);
+        }
+        else if (body.IsFixed)
+        {
+            BodyBuilder.BuildFixedShapes(body, proxy, _shapeScratch);
+        }
+        else
+        {
+            MarkDirty(body);
+        }
     }
 
     internal void MaterialChanged(ColliderProxy proxy)

@@ -159,4 +159,26 @@ public sealed class TriggerTests
         Assert.Equal("enter Crate", volume.Lines[^1]);
         Assert.DoesNotContain("exit Crate", volume.Lines);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Resizing_either_collider_of_a_pair_inside_a_volume_keeps_it_staying(bool resizeVolume)
+    {
+        TriggerLog volume = null!;
+        RigidBody crate = null!;
+        var world = new TestWorld(scene =>
+        {
+            PhysicsKit.Ground(scene);
+            volume = PhysicsKit.Volume(scene, "Volume", new Vector3(0, 1, 0), new Vector3(6, 2, 6)).Object.AddComponent<TriggerLog>();
+            crate = PhysicsKit.Crate(scene, "Crate", new Vector3(0, 0.5f, 0));
+        });
+        world.Frames(10);
+
+        var resized = resizeVolume ? volume.GetComponent<BoxCollider>()! : crate.GetComponent<BoxCollider>()!;
+        resized.Size *= 1.1f;
+        world.Frames(10);
+
+        Assert.Equal(["enter Crate", $"stay Crate x{volume.Lines.Count - 1}"], volume.Folded());
+    }
 }
