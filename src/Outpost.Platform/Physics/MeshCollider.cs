@@ -34,7 +34,7 @@ public sealed class MeshCollider : Collider
             {
                 GeometryChanged();
             }
-            else if (IsLive && HasTriangles(value))
+            else if (IsLive && Object.ActiveInHierarchy && HasTriangles(value))
             {
                 Engine.Physics.Add(this);
             }
