@@ -467,12 +467,26 @@ public sealed class Engine
             try
             {
                 RunList(_physics, Moment.PhysicsStep);
-                Physics.Step(GameTime.FixedStep);
+                StepPhysicsWorld();
             }
             finally
             {
                 Time.InPhysicsStep = false;
             }
+        }
+    }
+
+    /// <summary>One step of the physics world; a failure in it is logged like any other and the frame goes on.</summary>
+    private void StepPhysicsWorld()
+    {
+        try
+        {
+            Physics.Step(GameTime.FixedStep);
+        }
+        catch (Exception error)
+        {
+            Log.Error($"Physics step failed: {error}");
+            ReportError(error);
         }
     }
 
