@@ -23,7 +23,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly Engine _engine;
     private readonly LitShader _shader = new();
     private readonly GpuMeshCache _meshes = new();
-    private readonly GpuTextureCache _textures = new();
+    private readonly GpuTextureCache _textures;
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
     private readonly Comparison<(float Distance, MeshRenderer Renderer)> _farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Dictionary<(EngineMesh Mesh, int SubMesh, EngineMaterial Material), Batch> _batches = [];
@@ -32,9 +32,11 @@ public sealed class WorldRenderer : IDisposable
     private Raylib_cs.Material _material;
     private long _frames;
 
-    public WorldRenderer(Engine engine)
+    /// <summary>Draws with <paramref name="textures"/>, shared with the canvases and disposed by its owner.</summary>
+    public WorldRenderer(Engine engine, GpuTextureCache textures)
     {
         _engine = engine;
+        _textures = textures;
         _material = LoadMaterialDefault();
         _material.Shader = _shader.Shader;
     }
@@ -43,8 +45,6 @@ public sealed class WorldRenderer : IDisposable
     public EngineCamera? LastCamera { get; private set; }
 
     public int MeshCount => _meshes.Count;
-
-    public int TextureCount => _textures.Count;
 
     public void Draw(int width, int height)
     {
@@ -147,7 +147,6 @@ public sealed class WorldRenderer : IDisposable
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault() };
         UnloadMaterial(_material);
         _meshes.Dispose();
-        _textures.Dispose();
         _shader.Dispose();
     }
 
