@@ -29,6 +29,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly Dictionary<(EngineMesh Mesh, int SubMesh, EngineMaterial Material), Batch> _batches = [];
     private readonly List<Batch> _active = [];
     private readonly List<(EngineMesh, int, EngineMaterial)> _stale = [];
+    private readonly HashSet<EngineMesh> _meshesInUse = new(ReferenceEqualityComparer.Instance);
     private Raylib_cs.Material _material;
     private long _frames;
 
@@ -219,7 +220,10 @@ public sealed class WorldRenderer : IDisposable
         _active.Clear();
     }
 
-    /// <summary>Forgets batches not drawn for a while (objects gone, own materials dropped), so the table does not grow for ever.</summary>
+    /// <summary>
+    /// Forgets batches not drawn for a while (objects gone, own materials dropped), and the GPU meshes
+    /// no batch uses any more, so neither the table nor GPU memory grows for ever across scenes.
+    /// </summary>
     private void Prune()
     {
         foreach (var (key, batch) in _batches)
@@ -236,6 +240,13 @@ public sealed class WorldRenderer : IDisposable
         }
 
         _stale.Clear();
+        foreach (var (mesh, _, _) in _batches.Keys)
+        {
+            _meshesInUse.Add(mesh);
+        }
+
+        _meshes.Retain(_meshesInUse);
+        _meshesInUse.Clear();
     }
 
     private unsafe void Bind(EngineMaterial material)
