@@ -54,7 +54,12 @@ public static class DesktopProgram
             return OutpostCommandLine.ExitUsage;
         }
 
-        var directories = UserDirectories.Resolve(options.DataDirectory, environment);
+        if (UserDirectories.TryResolve(options.DataDirectory, environment) is not { } directories)
+        {
+            error.WriteLine($"outpost: {UserDirectories.NoHomeMessage}.");
+            return OutpostCommandLine.ExitUsage;
+        }
+
         using var log = new DesktopLog(directories.LogFile, error);
         var engineLog = new EngineLog();
         engineLog.AddSink(log.Write);

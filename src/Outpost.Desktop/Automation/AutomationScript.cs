@@ -81,7 +81,7 @@ public sealed class AutomationScript
 
         var args = rest.Tail;
         var step = new ScriptStep(number, seconds, verb);
-        void Fail(string problem) => throw new ScriptFormatException(file, number, $"{rest.Head}: {problem}");
+        ScriptFormatException Fail(string problem) => new(file, number, $"{rest.Head}: {problem}");
 
         switch (verb)
         {
@@ -89,7 +89,7 @@ public sealed class AutomationScript
             case ScriptVerb.Tap:
                 if (args.Length == 0)
                 {
-                    Fail("needs the name or path of an object");
+                    throw Fail("needs the name or path of an object");
                 }
 
                 return step with { Target = args };
@@ -97,8 +97,7 @@ public sealed class AutomationScript
             case ScriptVerb.Key:
                 if (!TryName(args, ignoreCase: true, out Key key) || key == Key.None)
                 {
-                    Fail($"'{args}' is not a key (keys: {KeyList})");
-                    return step;
+                    throw Fail($"'{args}' is not a key (keys: {KeyList})");
                 }
 
                 return step with { Key = key };
@@ -109,7 +108,7 @@ public sealed class AutomationScript
             case ScriptVerb.Autopilot:
                 if (args is not ("on" or "off"))
                 {
-                    Fail($"'{args}' is neither on nor off");
+                    throw Fail($"'{args}' is neither on nor off");
                 }
 
                 return step with { On = args == "on" };
@@ -117,7 +116,7 @@ public sealed class AutomationScript
             case ScriptVerb.Set:
                 if (!PreferenceAssignment.TryParse(args, out var assignment, out var error))
                 {
-                    Fail(error);
+                    throw Fail(error);
                 }
 
                 return step with { Preference = assignment };
@@ -125,19 +124,19 @@ public sealed class AutomationScript
             default:
                 if (args.Length > 0)
                 {
-                    Fail($"takes no arguments, but '{args}' follows");
+                    throw Fail($"takes no arguments, but '{args}' follows");
                 }
 
                 return step;
         }
     }
 
-    private static DrivingInput ParseDrive(string args, Action<string> fail)
+    private static DrivingInput ParseDrive(string args, Func<string, ScriptFormatException> fail)
     {
         float throttle = 0, steer = 0, brake = 0;
         if (args.Length == 0)
         {
-            fail("needs throttle=T steer=S brake=B (any of them; a missing one is 0)");
+            throw fail("needs throttle=T steer=S brake=B (any of them; a missing one is 0)");
         }
 
         foreach (var pair in args.Split(' ', StringSplitOptions.RemoveEmptyEntries))
@@ -147,7 +146,7 @@ public sealed class AutomationScript
             var text = equals < 0 ? string.Empty : pair[(equals + 1)..];
             if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
             {
-                fail($"'{pair}' is not NAME=NUMBER (throttle, steer, brake)");
+                throw fail($"'{pair}' is not NAME=NUMBER (throttle, steer, brake)");
             }
 
             switch (name)
@@ -162,14 +161,11 @@ public sealed class AutomationScript
                     brake = value;
                     break;
                 case "throttle" or "steer":
-                    fail($"{name} {text} is outside -1..1");
-                    break;
+                    throw fail($"{name} {text} is outside -1..1");
                 case "brake":
-                    fail($"brake {text} is outside 0..1");
-                    break;
+                    throw fail($"brake {text} is outside 0..1");
                 default:
-                    fail($"unknown input '{name}' (throttle, steer, brake)");
-                    break;
+                    throw fail($"unknown input '{name}' (throttle, steer, brake)");
             }
         }
 

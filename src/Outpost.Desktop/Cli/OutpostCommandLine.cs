@@ -116,6 +116,21 @@ public static class OutpostCommandLine
                 }
             }
         });
+        foreach (var path in new[] { DataDirOption, ScriptOption, ScreenshotOption })
+        {
+            // An empty path would otherwise read as "not given" and the run would quietly go elsewhere.
+            path.Validators.Add(result =>
+            {
+                foreach (var token in result.Tokens)
+                {
+                    if (string.IsNullOrWhiteSpace(token.Value))
+                    {
+                        result.AddError($"{result.Option.Name}: the path is empty.");
+                    }
+                }
+            });
+        }
+
         SecondsOption.Validators.Add(result =>
         {
             // A value that is no number at all already has the parser's own error.
@@ -202,7 +217,7 @@ public static class OutpostCommandLine
         return CommandLineResult.Run(options);
     }
 
-    private static string? FullPath(string? path) => string.IsNullOrEmpty(path) ? null : Path.GetFullPath(path);
+    private static string? FullPath(string? path) => path is null ? null : Path.GetFullPath(path);
 
     private static List<PreferenceAssignment> Assignments(string[]? texts)
     {

@@ -1,4 +1,5 @@
 using Outpost.Desktop.Automation;
+using Outpost.Desktop.Cli;
 using Outpost.Platform.Hosting;
 
 namespace Outpost.Desktop.Hosting;
@@ -21,7 +22,7 @@ public static class HeadlessRunner
         if (index < 0)
         {
             setup.Error.WriteLine($"outpost: {error}.");
-            return 2;
+            return OutpostCommandLine.ExitUsage;
         }
 
         var session = new AutomationSession(engine, setup.Script, setup.Output, setup.Options.Trace, setup.Options.Dump);

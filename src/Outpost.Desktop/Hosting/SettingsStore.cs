@@ -16,17 +16,17 @@ public sealed class SettingsStore
 {
     private static readonly DesktopSettings Defaults = new();
 
-    private static readonly Spec[] Specs =
+    private static readonly SettingDefinition[] Definitions =
     [
-        new EnumSpec("windowMode", typeof(WindowMode)),
-        new IntSpec("windowWidth", 320, 16384),
-        new IntSpec("windowHeight", 240, 16384),
-        new BoolSpec("vsync"),
-        new IntSpec("frameCap", 0, 1000),
-        new FloatSpec("masterVolume", 0, 1),
-        new FloatSpec("musicVolume", 0, 1),
-        new FloatSpec("effectsVolume", 0, 1),
-        new BoolSpec("pauseOnFocusLoss"),
+        new EnumSetting("windowMode", typeof(WindowMode)),
+        new NumberSetting("windowWidth", 320, 16384, whole: true),
+        new NumberSetting("windowHeight", 240, 16384, whole: true),
+        new BoolSetting("vsync"),
+        new NumberSetting("frameCap", 0, 1000, whole: true),
+        new NumberSetting("masterVolume", 0, 1, whole: false),
+        new NumberSetting("musicVolume", 0, 1, whole: false),
+        new NumberSetting("effectsVolume", 0, 1, whole: false),
+        new BoolSetting("pauseOnFocusLoss"),
     ];
 
     private readonly EngineLog _log;
@@ -50,7 +50,7 @@ public sealed class SettingsStore
     public DesktopSettings Stored => Build(key => _stored.GetValueOrDefault(key));
 
     /// <summary>The names that settings.json and <c>--setting</c> know.</summary>
-    public static IEnumerable<string> Names => Specs.Select(s => s.Name);
+    public static IEnumerable<string> Names => Definitions.Select(s => s.Name);
 
     /// <summary>Reads the file at <paramref name="path"/> (none: defaults); null keeps settings in memory.</summary>
     public static SettingsStore Load(string? path, EngineLog log)
@@ -73,14 +73,14 @@ public sealed class SettingsStore
         var equals = assignment.IndexOf('=');
         var key = equals < 0 ? assignment : assignment[..equals];
         var text = equals < 0 ? string.Empty : assignment[(equals + 1)..];
-        var spec = Array.Find(Specs, s => s.Name == key);
-        if (spec is null)
+        var definition = Array.Find(Definitions, s => s.Name == key);
+        if (definition is null)
         {
             error = $"unknown setting '{key}' (settings: {string.Join(", ", Names)})";
             return false;
         }
 
-        if (!spec.TryParse(text, out var value, out var problem))
+        if (!definition.TryParse(text, out var value, out var problem))
         {
             error = $"{key}={text}: {problem}";
             return false;
@@ -141,11 +141,11 @@ public sealed class SettingsStore
                 _unreadable = false;
             }
 
-            foreach (var spec in Specs)
+            foreach (var definition in Definitions)
             {
-                if (_stored.TryGetValue(spec.Name, out var value))
+                if (_stored.TryGetValue(definition.Name, out var value))
                 {
-                    _document[spec.Name] = spec.ToJson(value);
+                    _document[definition.Name] = definition.ToJson(value);
                 }
             }
 
@@ -187,25 +187,25 @@ public sealed class SettingsStore
             return;
         }
 
-        foreach (var spec in Specs)
+        foreach (var definition in Definitions)
         {
-            if (!_document.TryGetPropertyValue(spec.Name, out var node))
+            if (!_document.TryGetPropertyValue(definition.Name, out var node))
             {
                 continue;
             }
 
-            if (spec.TryRead(node, out var value, out var problem))
+            if (definition.TryRead(node, out var value, out var problem))
             {
-                _stored[spec.Name] = value;
+                _stored[definition.Name] = value;
             }
             else
             {
-                _log.Warning($"Settings file '{path}': \"{spec.Name}\" {problem}; the default ({FormatDefault(spec)}) is used.");
+                _log.Warning($"Settings file '{path}': \"{definition.Name}\" {problem}; the default ({FormatDefault(definition)}) is used.");
             }
         }
     }
 
-    private static string FormatDefault(Spec spec) => Convert.ToString(Decompose(Defaults)[spec.Name], CultureInfo.InvariantCulture) ?? string.Empty;
+    private static string FormatDefault(SettingDefinition definition) => Convert.ToString(Decompose(Defaults)[definition.Name], CultureInfo.InvariantCulture) ?? string.Empty;
 
     private static DesktopSettings Build(Func<string, object?> value) => new()
     {
@@ -234,7 +234,7 @@ public sealed class SettingsStore
     };
 
     /// <summary>How one setting is read from the file and the command line, and written back.</summary>
-    private abstract class Spec(string name)
+    private abstract class SettingDefinition(string name)
     {
         public string Name { get; } = name;
 
@@ -245,7 +245,7 @@ public sealed class SettingsStore
         public abstract JsonNode ToJson(object value);
     }
 
-    private sealed class BoolSpec(string name) : Spec(name)
+    private sealed class BoolSetting(string name) : SettingDefinition(name)
     {
         public override bool TryRead(JsonNode? node, out object value, out string problem)
         {
@@ -270,79 +270,58 @@ public sealed class SettingsStore
         public override JsonNode ToJson(object value) => JsonValue.Create((bool)value);
     }
 
-    private sealed class IntSpec(string name, int min, int max) : Spec(name)
+    /// <summary>A number in min..max; whole numbers are kept as int, the others as float.</summary>
+    private sealed class NumberSetting(string name, double min, double max, bool whole) : SettingDefinition(name)
     {
+        private string Kind => whole ? "a whole number" : "a number";
+
         public override bool TryRead(JsonNode? node, out object value, out string problem)
         {
-            value = 0;
-            if (node is JsonValue v && v.TryGetValue<double>(out var d) && d == Math.Floor(d))
+            if (node is JsonValue v && v.TryGetValue<double>(out var d) && (!whole || d == Math.Floor(d)))
             {
                 return InRange(d, out value, out problem);
             }
 
-            problem = $"is {Show(node)}, not a whole number";
+            value = 0;
+            problem = $"is {Show(node)}, not {Kind}";
             return false;
         }
 
         public override bool TryParse(string text, out object value, out string problem)
         {
+            if (Parse(text) is { } d)
+            {
+                return InRange(d, out value, out problem);
+            }
+
             value = 0;
-            if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
-            {
-                return InRange(n, out value, out problem);
-            }
-
-            problem = "is not a whole number";
+            problem = $"is not {Kind}";
             return false;
         }
 
-        public override JsonNode ToJson(object value) => JsonValue.Create((int)value);
+        public override JsonNode ToJson(object value) =>
+            whole ? JsonValue.Create((int)value) : JsonValue.Create((double)Math.Round((float)value, 4));
+
+        private double? Parse(string text)
+        {
+            if (whole)
+            {
+                return long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : null;
+            }
+
+            return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) ? d : null;
+        }
 
         private bool InRange(double d, out object value, out string problem)
         {
-            value = (int)Math.Clamp(d, min, max);
-            problem = $"is {d.ToString(CultureInfo.InvariantCulture)}, outside {min}..{max}";
-            return d >= min && d <= max;
-        }
-    }
-
-    private sealed class FloatSpec(string name, float min, float max) : Spec(name)
-    {
-        public override bool TryRead(JsonNode? node, out object value, out string problem)
-        {
-            value = 0f;
-            if (node is JsonValue v && v.TryGetValue<double>(out var d))
-            {
-                return InRange(d, out value, out problem);
-            }
-
-            problem = $"is {Show(node)}, not a number";
-            return false;
-        }
-
-        public override bool TryParse(string text, out object value, out string problem)
-        {
-            value = 0f;
-            if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var d))
-            {
-                return InRange(d, out value, out problem);
-            }
-
-            problem = "is not a number";
-            return false;
-        }
-
-        public override JsonNode ToJson(object value) => JsonValue.Create((double)Math.Round((float)value, 4));
-
-        private bool InRange(double d, out object value, out string problem)
-        {
-            value = (float)d;
+            // Boxed as the settings record reads it: int for whole numbers, float otherwise.
+            value = whole ? (int)Math.Clamp(d, min, max) : (object)(float)d;
             problem = $"is {d.ToString(CultureInfo.InvariantCulture)}, outside {min.ToString(CultureInfo.InvariantCulture)}..{max.ToString(CultureInfo.InvariantCulture)}";
             return double.IsFinite(d) && d >= min && d <= max;
         }
     }
 
-    private sealed class EnumSpec(string name, Type type) : Spec(name)
+    private sealed class EnumSetting(string name, Type type) : SettingDefinition(name)
     {
         private readonly string[] _names = Enum.GetNames(type).Select(n => char.ToLowerInvariant(n[0]) + n[1..]).ToArray();
 

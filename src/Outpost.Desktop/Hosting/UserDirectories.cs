@@ -12,6 +12,8 @@ public sealed record UserDirectories(string Data, string Config, string State)
 {
     public const string AppFolder = "outpost";
 
+    public const string NoHomeMessage = "there is no home folder to keep user data in (HOME is not set); give one with --data-dir DIR";
+
     public string PreferencesFile => Path.Combine(Data, "prefs.json");
 
     public string SettingsFile => Path.Combine(Config, "settings.json");
@@ -28,9 +30,19 @@ public sealed record UserDirectories(string Data, string Config, string State)
     /// <summary>
     /// Resolves the directories from <paramref name="dataDirOverride"/> or the XDG variables read
     /// through <paramref name="environment"/>. As the XDG rules say, a variable holding a relative
-    /// path is ignored.
+    /// path is ignored. Throws when there is no home folder; see <see cref="TryResolve"/>.
     /// </summary>
-    public static UserDirectories Resolve(string? dataDirOverride, Func<string, string?> environment)
+    public static UserDirectories Resolve(string? dataDirOverride, Func<string, string?> environment) =>
+        TryResolve(dataDirOverride, environment) ?? throw new InvalidOperationException(NoHomeMessage);
+
+    /// <summary>
+    /// As <see cref="Resolve"/>, but null when a directory would need the home folder and there is
+    /// none (HOME unset and no account entry): its files would otherwise land in the working folder.
+    /// </summary>
+    public static UserDirectories? TryResolve(string? dataDirOverride, Func<string, string?> environment) =>
+        ResolveWith(dataDirOverride, environment, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    internal static UserDirectories? ResolveWith(string? dataDirOverride, Func<string, string?> environment, string? accountHome)
     {
         if (!string.IsNullOrEmpty(dataDirOverride))
         {
@@ -41,20 +53,25 @@ public sealed record UserDirectories(string Data, string Config, string State)
         var home = environment("HOME");
         if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home))
         {
-            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            home = accountHome;
         }
 
-        string Base(string variable, params string[] fallback)
+        var homeKnown = !string.IsNullOrEmpty(home) && Path.IsPathRooted(home);
+        string? Base(string variable, params string[] fallback)
         {
             var value = environment(variable);
-            return !string.IsNullOrEmpty(value) && Path.IsPathRooted(value)
-                ? Path.Combine(value, AppFolder)
-                : Path.Combine([home, .. fallback, AppFolder]);
+            if (!string.IsNullOrEmpty(value) && Path.IsPathRooted(value))
+            {
+                return Path.Combine(value, AppFolder);
+            }
+
+            return homeKnown ? Path.Combine([home!, .. fallback, AppFolder]) : null;
         }
 
-        return new UserDirectories(
-            Base("XDG_DATA_HOME", ".local", "share"),
-            Base("XDG_CONFIG_HOME", ".config"),
-            Base("XDG_STATE_HOME", ".local", "state"));
+        return Base("XDG_DATA_HOME", ".local", "share") is { } data
+            && Base("XDG_CONFIG_HOME", ".config") is { } config
+            && Base("XDG_STATE_HOME", ".local", "state") is { } state
+            ? new UserDirectories(data, config, state)
+            : null;
     }
 }

@@ -39,8 +39,7 @@ public static class PlaceholderScene
         camera.AddComponent<Camera>().FieldOfView = 55;
 
         var groundTexture = Texture2D.Noise(128, 128, 7, new Color(0.36f, 0.42f, 0.22f), new Color(0.5f, 0.55f, 0.3f), cell: 16, name: "Ground");
-        var ground = Solid(scene, "Ground", Mesh.Box(new Vector3(200, 1, 200)), new Vector3(0, -0.5f, 0), new Material("Ground", Color.White, groundTexture) { MainTextureScale = new Vector2(20, 20) });
-        _ = ground;
+        Solid(scene, "Ground", Mesh.Box(new Vector3(200, 1, 200)), new Vector3(0, -0.5f, 0), new Material("Ground", Color.White, groundTexture) { MainTextureScale = new Vector2(20, 20) });
 
         var crate = Solid(scene, "Crate", Mesh.Box(new Vector3(2, 2, 2)), new Vector3(0, 1, 4), new Material("Crate", CrateRed));
         crate.AddComponent<BoxCollider>();

@@ -117,7 +117,7 @@ public sealed unsafe class AudioOutput : IDisposable
         if (!_voices.TryGetValue(source, out var voice) || voice.Clip != clip)
         {
             Release(source);
-            voice = new Voice(LoadSoundAlias(SoundOf(clip)), clip, 0, false, 0);
+            voice = new Voice(Alias(SoundOf(clip)), clip, 0, false, 0);
         }
 
         if (voice.PlayCount != source.PlayCount)
@@ -178,7 +178,7 @@ public sealed unsafe class AudioOutput : IDisposable
                 voices = new Sound[OneShotVoicesPerClip];
                 for (var i = 0; i < voices.Length; i++)
                 {
-                    voices[i] = LoadSoundAlias(sound);
+                    voices[i] = Alias(sound);
                 }
 
                 _oneShotVoices[shot.Clip] = voices;
@@ -234,6 +234,13 @@ public sealed unsafe class AudioOutput : IDisposable
         _sounds[clip] = sound;
         return sound;
     }
+
+    /// <summary>
+    /// A voice of <paramref name="sound"/>. Raylib's LoadSoundAlias reads through the sound's buffer
+    /// without a null check, so a sound that failed to load (an empty clip) is used as its own,
+    /// silent voice: playing, pausing and unloading it do nothing.
+    /// </summary>
+    private static Sound Alias(Sound sound) => IsSoundValid(sound) ? LoadSoundAlias(sound) : sound;
 
     private void Release(AudioSource source)
     {

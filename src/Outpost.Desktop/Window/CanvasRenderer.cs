@@ -431,7 +431,7 @@ public sealed class CanvasRenderer
             totalHeight += LineHeight(l);
         }
 
-        var (h, v) = Fractions(label.Alignment);
+        var (h, v) = TextAnchor.Fractions(label.Alignment);
         var color = RaylibConvert.Color(label.Color);
         var y = screen.Y + ((screen.Height - totalHeight) * v);
         var index = 0;
@@ -484,19 +484,6 @@ public sealed class CanvasRenderer
 
         return (text > 0 ? text : empty) * LineSpacing;
     }
-
-    private static (float H, float V) Fractions(TextAlignment alignment) => alignment switch
-    {
-        TextAlignment.UpperLeft => (0, 0),
-        TextAlignment.UpperCenter => (0.5f, 0),
-        TextAlignment.UpperRight => (1, 0),
-        TextAlignment.MiddleLeft => (0, 0.5f),
-        TextAlignment.MiddleCenter => (0.5f, 0.5f),
-        TextAlignment.MiddleRight => (1, 0.5f),
-        TextAlignment.LowerLeft => (0, 1),
-        TextAlignment.LowerCenter => (0.5f, 1),
-        _ => (1, 1),
-    };
 
     private readonly record struct Segment(int Run, int Start, int Length, int Line, float Size, float Width);
 }

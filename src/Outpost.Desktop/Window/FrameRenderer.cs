@@ -21,8 +21,8 @@ public sealed class FrameRenderer : IDisposable
         _engine = engine;
         _gui = gui;
         _pointer = pointer;
-        World = new WorldRenderer(engine);
         Textures = new GpuTextureCache();
+        World = new WorldRenderer(engine, Textures);
         Canvases = new CanvasRenderer(engine, fonts, Textures);
     }
 

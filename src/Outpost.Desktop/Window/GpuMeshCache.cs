@@ -5,13 +5,15 @@ namespace Outpost.Desktop.Window;
 
 /// <summary>
 /// GPU copies of the engine's meshes, one per sub-mesh, uploaded the first time a mesh is drawn
-/// (engine meshes never change once built). Vertices are mirrored into Raylib's right-handed space
-/// and each triangle is rewound so its front stays counter-clockwise, as OpenGL expects. Triangles are
-/// written out vertex by vertex, so no mesh is limited by 16-bit indices.
+/// (engine meshes never change once built) and unloaded once no batch of the 3D view uses them.
+/// Vertices are mirrored into Raylib's right-handed space and each triangle is rewound so its front
+/// stays counter-clockwise, as OpenGL expects. Triangles are written out vertex by vertex, so no
+/// mesh is limited by 16-bit indices.
 /// </summary>
 public sealed unsafe class GpuMeshCache : IDisposable
 {
     private readonly Dictionary<EngineMesh, Raylib_cs.Mesh[]> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> _dropped = [];
 
     public int Count => _meshes.Count;
 
@@ -24,6 +26,30 @@ public sealed unsafe class GpuMeshCache : IDisposable
         }
 
         return parts;
+    }
+
+    /// <summary>Unloads every mesh not in <paramref name="used"/>: a scene that went away takes its GPU copies with it.</summary>
+    public void Retain(HashSet<EngineMesh> used)
+    {
+        foreach (var (mesh, parts) in _meshes)
+        {
+            if (!used.Contains(mesh))
+            {
+                foreach (var part in parts)
+                {
+                    UnloadMesh(part);
+                }
+
+                _dropped.Add(mesh);
+            }
+        }
+
+        foreach (var mesh in _dropped)
+        {
+            _meshes.Remove(mesh);
+        }
+
+        _dropped.Clear();
     }
 
     public void Dispose()

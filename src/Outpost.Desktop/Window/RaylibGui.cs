@@ -82,25 +82,11 @@ public sealed class RaylibGui : IGui
 
         var size = s.FontSize > 0 ? s.FontSize : DefaultFontSize;
         var measured = _fonts.Measure(text, size, s.Bold);
-        var (h, v) = Split(s.Alignment);
+        var (h, v) = TextAnchor.Fractions(s.Alignment);
         var x = rect.X + (rect.Width - measured.X) * h;
         var y = rect.Y + (rect.Height - measured.Y) * v;
         _fonts.Draw(text, new Vector2(MathF.Round(x), MathF.Round(y)), size, s.Bold, RaylibConvert.Color(s.TextColor, Color));
     }
-
-    /// <summary>An anchor as fractions across and down: 0 left/top, 0.5 centre, 1 right/bottom.</summary>
-    private static (float H, float V) Split(TextAlignment anchor) => anchor switch
-    {
-        TextAlignment.UpperLeft => (0, 0),
-        TextAlignment.UpperCenter => (0.5f, 0),
-        TextAlignment.UpperRight => (1, 0),
-        TextAlignment.MiddleLeft => (0, 0.5f),
-        TextAlignment.MiddleCenter => (0.5f, 0.5f),
-        TextAlignment.MiddleRight => (1, 0.5f),
-        TextAlignment.LowerLeft => (0, 1),
-        TextAlignment.LowerCenter => (0.5f, 1),
-        _ => (1, 1),
-    };
 
     private static Raylib_cs.Rectangle Rect(GuiRect r) => new(r.X, r.Y, r.Width, r.Height);
 }

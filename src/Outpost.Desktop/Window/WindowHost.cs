@@ -76,7 +76,17 @@ public sealed class WindowHost : IDisposable
         }
 
         var host = new WindowHost(setup, settings);
-        exitCode = host.Start();
+        try
+        {
+            exitCode = host.Start();
+        }
+        catch
+        {
+            // A failure half-way through (fonts missing, a scene builder throwing) still closes the window and audio device.
+            host.Dispose();
+            throw;
+        }
+
         if (exitCode == 0)
         {
             return host;

@@ -23,18 +23,21 @@ public sealed class WorldRenderer : IDisposable
     private readonly Engine _engine;
     private readonly LitShader _shader = new();
     private readonly GpuMeshCache _meshes = new();
-    private readonly GpuTextureCache _textures = new();
+    private readonly GpuTextureCache _textures;
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
     private readonly Comparison<(float Distance, MeshRenderer Renderer)> _farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Dictionary<(EngineMesh Mesh, int SubMesh, EngineMaterial Material), Batch> _batches = [];
     private readonly List<Batch> _active = [];
     private readonly List<(EngineMesh, int, EngineMaterial)> _stale = [];
+    private readonly HashSet<EngineMesh> _meshesInUse = new(ReferenceEqualityComparer.Instance);
     private Raylib_cs.Material _material;
     private long _frames;
 
-    public WorldRenderer(Engine engine)
+    /// <summary>Draws with <paramref name="textures"/>, shared with the canvases and disposed by its owner.</summary>
+    public WorldRenderer(Engine engine, GpuTextureCache textures)
     {
         _engine = engine;
+        _textures = textures;
         _material = LoadMaterialDefault();
         _material.Shader = _shader.Shader;
     }
@@ -43,8 +46,6 @@ public sealed class WorldRenderer : IDisposable
     public EngineCamera? LastCamera { get; private set; }
 
     public int MeshCount => _meshes.Count;
-
-    public int TextureCount => _textures.Count;
 
     public void Draw(int width, int height)
     {
@@ -147,7 +148,6 @@ public sealed class WorldRenderer : IDisposable
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault() };
         UnloadMaterial(_material);
         _meshes.Dispose();
-        _textures.Dispose();
         _shader.Dispose();
     }
 
@@ -220,7 +220,10 @@ public sealed class WorldRenderer : IDisposable
         _active.Clear();
     }
 
-    /// <summary>Forgets batches not drawn for a while (objects gone, own materials dropped), so the table does not grow for ever.</summary>
+    /// <summary>
+    /// Forgets batches not drawn for a while (objects gone, own materials dropped), and the GPU meshes
+    /// no batch uses any more, so neither the table nor GPU memory grows for ever across scenes.
+    /// </summary>
     private void Prune()
     {
         foreach (var (key, batch) in _batches)
@@ -237,6 +240,13 @@ public sealed class WorldRenderer : IDisposable
         }
 
         _stale.Clear();
+        foreach (var (mesh, _, _) in _batches.Keys)
+        {
+            _meshesInUse.Add(mesh);
+        }
+
+        _meshes.Retain(_meshesInUse);
+        _meshesInUse.Clear();
     }
 
     private unsafe void Bind(EngineMaterial material)

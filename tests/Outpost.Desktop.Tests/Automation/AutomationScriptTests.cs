@@ -63,4 +63,15 @@ public sealed class AutomationScriptTests
         Assert.StartsWith($"steps.txt:{line}: ", error.Message);
         Assert.Contains(problem, error.Message);
     }
+
+    [Fact]
+    public void A_script_that_cannot_be_read_names_the_file_without_a_line()
+    {
+        var missing = Path.Combine(Path.GetTempPath(), Path.GetRandomFileName(), "steps.txt");
+
+        var error = Assert.Throws<ScriptFormatException>(() => AutomationScript.Load(missing));
+
+        Assert.Equal(0, error.Line);
+        Assert.StartsWith($"{missing}: the script cannot be read", error.Message);
+    }
 }

@@ -33,10 +33,13 @@ public sealed class CommandLineTests
     [InlineData("--set coins=99999999999", "32-bit")]
     [InlineData("--headless --screenshot shot.png", "--screenshot")]
     [InlineData("stray", "stray")]
+    [InlineData("--script|", "--script: the path is empty")]
+    [InlineData("--data-dir| ", "--data-dir: the path is empty")]
+    [InlineData("--screenshot|", "--screenshot: the path is empty")]
     public void A_bad_option_is_one_clear_error_and_exit_code_2(string args, string named)
     {
         var error = new StringWriter();
-        var result = OutpostCommandLine.Parse(args.Split(' '), TextWriter.Null, error);
+        var result = OutpostCommandLine.Parse(args.Split(args.Contains('|') ? '|' : ' '), TextWriter.Null, error);
 
         Assert.Null(result.Options);
         Assert.Equal(2, result.ExitCode);

@@ -28,4 +28,13 @@ public sealed class UserDirectoriesTests
         Assert.Equal(["/tmp/run1"], new[] { d.Data, d.Config, d.State }.Distinct());
         Assert.StartsWith("/tmp/run1/", d.LogFile);
     }
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("relative/home", "")]
+    public void Without_a_home_folder_nothing_resolves_into_the_working_folder(string? home, string? accountHome)
+    {
+        Assert.Null(UserDirectories.ResolveWith(null, name => name == "HOME" ? home : null, accountHome));
+        Assert.NotNull(UserDirectories.ResolveWith(null, name => name == "HOME" ? home : "/xdg", accountHome));
+    }
 }
