@@ -97,6 +97,34 @@ public sealed class ButtonTests
     }
 
     [Fact]
+    public void A_step_that_changes_the_bindings_does_not_make_the_click_skip_or_add_steps()
+    {
+        Recorder recorder = null!;
+        Button button = null!;
+        Start(scene =>
+        {
+            var menu = scene.CreateObject("Menu");
+            recorder = menu.AddComponent<Recorder>();
+            button = scene.CreateObject("Play", menu.Transform).AddComponent<Button>();
+            recorder.Owner = button;
+            button.Bind(recorder, "Once");
+            button.Bind(recorder, "Open");
+            button.AddListener(() =>
+            {
+                recorder.Calls.Add("listener");
+                button.RemoveAllListeners();
+                button.AddListener(() => recorder.Calls.Add("added"));
+            });
+            button.AddListener(() => recorder.Calls.Add("second listener"));
+        });
+
+        button.Click();
+        button.Click();
+
+        Assert.Equal(["Once", "Open", "listener", "second listener", "Open", "added"], recorder.Calls);
+    }
+
+    [Fact]
     public void Instantiated_button_calls_the_copy_of_its_target_not_the_template()
     {
         var template = new SceneObject("Dialog");
@@ -125,6 +153,14 @@ public sealed class ButtonTests
     private sealed class Recorder : ScriptComponent
     {
         public List<string> Calls { get; } = [];
+
+        public Button? Owner { get; set; }
+
+        private void Once()
+        {
+            Calls.Add("Once");
+            Owner!.Bindings.RemoveAt(0);
+        }
 
         private void Open() => Calls.Add("Open");
 
