@@ -24,7 +24,7 @@ public sealed class Button : Component
     /// <summary>The bound steps, run in list order on each click.</summary>
     public List<ButtonBinding> Bindings { get; } = [];
 
-    /// <summary>Raised after a click ran its bindings and listeners; the automation trace listens here.</summary>
+    /// <summary>Raised after a click ran its bindings and listeners; the automation trace listens here. A watcher that throws is logged and counted.</summary>
     public event Action<Button>? Clicked;
 
     /// <summary>Appends a binding to a step without an argument.</summary>
@@ -105,7 +105,16 @@ public sealed class Button : Component
             ArrayPool<Action>.Shared.Return(listeners, clearArray: true);
         }
 
-        Clicked?.Invoke(this);
+        try
+        {
+            Clicked?.Invoke(this);
+        }
+        catch (Exception error)
+        {
+            engine.Log.Error($"Click watcher of {this} failed: {error}");
+            engine.ReportError(error);
+        }
+
         return true;
     }
 

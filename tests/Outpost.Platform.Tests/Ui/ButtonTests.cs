@@ -97,6 +97,23 @@ public sealed class ButtonTests
     }
 
     [Fact]
+    public void A_throwing_click_watcher_is_logged_and_counted_not_thrown_at_the_host()
+    {
+        var host = new HeadlessHost();
+        Button button = null!;
+        host.Engine.Scenes.Register("Test", scene => button = scene.CreateObject("Button").AddComponent<Button>());
+        host.Engine.Start();
+        var log = new List<string>();
+        host.Engine.Log.AddSink((_, line) => log.Add(line));
+        button.Clicked += _ => throw new InvalidOperationException("trace full");
+
+        Assert.True(button.Click());
+
+        Assert.Equal(1, host.Engine.ErrorCount);
+        Assert.Contains(log, line => line.Contains("trace full", StringComparison.Ordinal) && line.Contains("Button on 'Button'", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_step_that_changes_the_bindings_does_not_make_the_click_skip_or_add_steps()
     {
         Recorder recorder = null!;
