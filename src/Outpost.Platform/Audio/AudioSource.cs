@@ -71,7 +71,7 @@ public sealed class AudioSource : Component
     public float Pitch
     {
         get => _pitch;
-        set => _pitch = value > 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, $"{this}: the pitch must be a positive number.");
+        set => _pitch = Positive(value, "pitch");
     }
 
     /// <summary>Starts playing from the beginning each time the source goes live; off unless set.</summary>
@@ -84,14 +84,14 @@ public sealed class AudioSource : Component
     public float MinDistance
     {
         get => _minDistance;
-        set => _minDistance = value > 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, $"{this}: the minimum distance must be positive.");
+        set => _minDistance = Positive(value, "minimum distance");
     }
 
     /// <summary>Distance beyond which a spatial sound no longer fades; 500 unless set.</summary>
     public float MaxDistance
     {
         get => _maxDistance;
-        set => _maxDistance = value > 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, $"{this}: the maximum distance must be positive.");
+        set => _maxDistance = Positive(value, "maximum distance");
     }
 
     public AudioGroup Group { get; set; }
@@ -265,4 +265,7 @@ public sealed class AudioSource : Component
 
         return true;
     }
+
+    private float Positive(float value, string what) =>
+        value > 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, $"{this}: the {what} must be a positive number.");
 }

@@ -172,11 +172,22 @@ public sealed class ApplicationServices
     /// <summary>Clean-up, third step: drops the cache of downloaded content (<see cref="WebFetcher.ClearCache"/>).</summary>
     public void ClearDownloadCache() => Web.ClearCache();
 
-    /// <summary>The <c>file:</c> address of <paramref name="relativePath"/> inside the streaming-assets folder, for <see cref="Fetch"/>.</summary>
+    /// <summary>
+    /// The <c>file:</c> address of <paramref name="relativePath"/> inside the streaming-assets folder,
+    /// for <see cref="Fetch"/>. A rooted path, or one that climbs out of the folder with "..", is
+    /// refused with an <see cref="ArgumentException"/> naming it.
+    /// </summary>
     public string StreamingAssetAddress(string relativePath)
     {
         ArgumentNullException.ThrowIfNull(relativePath);
-        return new Uri(Path.Combine(StreamingAssetsPath, relativePath)).AbsoluteUri;
+        var root = Path.TrimEndingDirectorySeparator(StreamingAssetsPath) + Path.DirectorySeparatorChar;
+        var full = Path.GetFullPath(Path.Combine(root, relativePath));
+        if (Path.IsPathRooted(relativePath) || !full.StartsWith(root, StringComparison.Ordinal))
+        {
+            throw new ArgumentException($"Streaming asset '{relativePath}' is not a path inside the streaming-assets folder '{StreamingAssetsPath}'.", nameof(relativePath));
+        }
+
+        return new Uri(full).AbsoluteUri;
     }
 
     private bool Scan()

@@ -30,7 +30,6 @@ public sealed class Mesh
     {
         Name = name;
         Kind = kind;
-        Size = size;
         Segments = segments;
         Rings = rings;
         _vertices = vertices;
@@ -40,6 +39,7 @@ public sealed class Mesh
         _triangles = triangles;
         _subMeshes = subMeshes;
         Bounds = ComputeBounds(vertices);
+        Size = kind == MeshKind.Custom ? Bounds.Size : size;
     }
 
     public string Name { get; set; }
@@ -288,7 +288,7 @@ public sealed class Mesh
         var mesh = new Mesh(
             name,
             MeshKind.Custom,
-            Vector3.Zero,
+            default,
             0,
             0,
             ownVertices,

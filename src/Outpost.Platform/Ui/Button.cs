@@ -1,3 +1,4 @@
+using System.Buffers;
 using Outpost.Platform.Objects;
 
 namespace Outpost.Platform.Ui;
@@ -23,7 +24,7 @@ public sealed class Button : Component
     /// <summary>The bound steps, run in list order on each click.</summary>
     public List<ButtonBinding> Bindings { get; } = [];
 
-    /// <summary>Raised after a click ran its bindings and listeners; the automation trace listens here.</summary>
+    /// <summary>Raised after a click ran its bindings and listeners; the automation trace listens here. A watcher that throws is logged and counted.</summary>
     public event Action<Button>? Clicked;
 
     /// <summary>Appends a binding to a step without an argument.</summary>
@@ -63,29 +64,57 @@ public sealed class Button : Component
         var engine = Engine;
         engine.AssertMainThread();
 
-        // Bindings and listeners may change the lists while they run (a step that rebinds the
-        // button); walk what was there when the click began.
+        // A step may rebind the button or change its listeners; the click runs what was there when
+        // it began. The snapshots come from a pool, so clicking allocates nothing once warm, and a
+        // step that clicks this button again gets its own.
         var bindingCount = Bindings.Count;
-        for (var i = 0; i < bindingCount && i < Bindings.Count; i++)
+        var bindings = ArrayPool<ButtonBinding>.Shared.Rent(bindingCount);
+        Bindings.CopyTo(bindings);
+        try
         {
-            RunBinding(Bindings[i]);
+            for (var i = 0; i < bindingCount; i++)
+            {
+                RunBinding(bindings[i]);
+            }
+        }
+        finally
+        {
+            ArrayPool<ButtonBinding>.Shared.Return(bindings, clearArray: true);
         }
 
         var listenerCount = _listeners.Count;
-        for (var i = 0; i < listenerCount && i < _listeners.Count; i++)
+        var listeners = ArrayPool<Action>.Shared.Rent(listenerCount);
+        _listeners.CopyTo(listeners);
+        try
         {
-            try
+            for (var i = 0; i < listenerCount; i++)
             {
-                _listeners[i]();
-            }
-            catch (Exception error)
-            {
-                engine.Log.Error($"Click listener of {this} failed: {error}");
-                engine.ReportError(error);
+                try
+                {
+                    listeners[i]();
+                }
+                catch (Exception error)
+                {
+                    engine.Log.Error($"Click listener of {this} failed: {error}");
+                    engine.ReportError(error);
+                }
             }
         }
+        finally
+        {
+            ArrayPool<Action>.Shared.Return(listeners, clearArray: true);
+        }
 
-        Clicked?.Invoke(this);
+        try
+        {
+            Clicked?.Invoke(this);
+        }
+        catch (Exception error)
+        {
+            engine.Log.Error($"Click watcher of {this} failed: {error}");
+            engine.ReportError(error);
+        }
+
         return true;
     }
 

@@ -12,6 +12,7 @@ public sealed class DrivingControl : Component
 {
     public DrivingAxis Axis { get; set; }
 
-    /// <summary>True while the pointer holds this control; set by the host before each frame, for a pressed look.</summary>
+    /// <summary>True while the pointer holds this control; set by the host before each frame, for a pressed look. A copy starts not held.</summary>
+    [field: NonSerialized]
     public bool IsHeld { get; set; }
 }

@@ -104,7 +104,7 @@ public sealed class RectTransform : Component
             parentScale = p.Scale;
             parentSize = p.Size;
 
-            // The parent's box in its own units, with its pivot at the origin.
+            // Anchors are fractions of the parent's box, so they are measured from its bottom-left corner (canvas units).
             parentMin = p.PivotPoint - parent.Pivot * parentSize * parentScale;
         }
         else

@@ -63,9 +63,9 @@ public static class RichText
     }
 
     /// <summary>The text without its well-formed size tags, as a plain-text reader (or the automation trace) sees it.</summary>
-    public static string StripTags(string text, float baseSize = 0)
+    public static string StripTags(string text)
     {
-        var runs = Parse(text, baseSize);
+        var runs = Parse(text, 1f);
         if (runs.Count == 1)
         {
             return runs[0].Text;

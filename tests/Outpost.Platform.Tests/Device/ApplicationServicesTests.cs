@@ -34,4 +34,19 @@ public sealed class ApplicationServicesTests
         Assert.Equal(folder, kit.App.StreamingAssetsPath);
         Assert.Equal(new Uri(Path.Combine(folder, "maps", "a b.txt")).AbsoluteUri, kit.App.StreamingAssetAddress(Path.Combine("maps", "a b.txt")));
     }
+
+    [Theory]
+    [InlineData("../secrets.txt")]
+    [InlineData("maps/../../secrets.txt")]
+    [InlineData("/etc/passwd")]
+    public void A_streaming_asset_outside_the_folder_is_refused_naming_it(string relativePath)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "outpost-streaming");
+        var kit = new DeviceTestKit(new EngineOptions { ThrowOnError = true, StreamingAssetsPath = folder });
+
+        var error = Assert.Throws<ArgumentException>(() => kit.App.StreamingAssetAddress(relativePath));
+
+        Assert.Contains($"'{relativePath}'", error.Message);
+        Assert.Contains(folder, error.Message);
+    }
 }

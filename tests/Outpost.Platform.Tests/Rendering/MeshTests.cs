@@ -67,6 +67,7 @@ public sealed class MeshTests
         AssertNear(Vector3.Normalize(new Vector3(0, 1, -1)), mesh.Normals[0], 1e-5f);
         Assert.False(mesh.HasColors);
         Assert.Equal(Bounds.FromMinMax(Vector3.Zero, Vector3.One), mesh.Bounds);
+        Assert.Equal(Vector3.One, mesh.Size);
 
         vertices[0] = new Vector3(5, 5, 5);
         Assert.Equal(Vector3.Zero, mesh.Vertices[0]);

@@ -97,6 +97,51 @@ public sealed class ButtonTests
     }
 
     [Fact]
+    public void A_throwing_click_watcher_is_logged_and_counted_not_thrown_at_the_host()
+    {
+        var host = new HeadlessHost();
+        Button button = null!;
+        host.Engine.Scenes.Register("Test", scene => button = scene.CreateObject("Button").AddComponent<Button>());
+        host.Engine.Start();
+        var log = new List<string>();
+        host.Engine.Log.AddSink((_, line) => log.Add(line));
+        button.Clicked += _ => throw new InvalidOperationException("trace full");
+
+        Assert.True(button.Click());
+
+        Assert.Equal(1, host.Engine.ErrorCount);
+        Assert.Contains(log, line => line.Contains("trace full", StringComparison.Ordinal) && line.Contains("Button on 'Button'", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_step_that_changes_the_bindings_does_not_make_the_click_skip_or_add_steps()
+    {
+        Recorder recorder = null!;
+        Button button = null!;
+        Start(scene =>
+        {
+            var menu = scene.CreateObject("Menu");
+            recorder = menu.AddComponent<Recorder>();
+            button = scene.CreateObject("Play", menu.Transform).AddComponent<Button>();
+            recorder.Owner = button;
+            button.Bind(recorder, "Once");
+            button.Bind(recorder, "Open");
+            button.AddListener(() =>
+            {
+                recorder.Calls.Add("listener");
+                button.RemoveAllListeners();
+                button.AddListener(() => recorder.Calls.Add("added"));
+            });
+            button.AddListener(() => recorder.Calls.Add("second listener"));
+        });
+
+        button.Click();
+        button.Click();
+
+        Assert.Equal(["Once", "Open", "listener", "second listener", "Open", "added"], recorder.Calls);
+    }
+
+    [Fact]
     public void Instantiated_button_calls_the_copy_of_its_target_not_the_template()
     {
         var template = new SceneObject("Dialog");
@@ -125,6 +170,14 @@ public sealed class ButtonTests
     private sealed class Recorder : ScriptComponent
     {
         public List<string> Calls { get; } = [];
+
+        public Button? Owner { get; set; }
+
+        private void Once()
+        {
+            Calls.Add("Once");
+            Owner!.Bindings.RemoveAt(0);
+        }
 
         private void Open() => Calls.Add("Open");
 
