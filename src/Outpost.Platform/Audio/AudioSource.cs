@@ -1,3 +1,4 @@
+using Outpost.Platform.Core;
 using Outpost.Platform.Objects;
 
 namespace Outpost.Platform.Audio;
@@ -71,7 +72,7 @@ public sealed class AudioSource : Component
     public float Pitch
     {
         get => _pitch;
-        set => _pitch = Positive(value, "pitch");
+        set => _pitch = Guard.Positive(value, this, "pitch");
     }
 
     /// <summary>Starts playing from the beginning each time the source goes live; off unless set.</summary>
@@ -84,14 +85,14 @@ public sealed class AudioSource : Component
     public float MinDistance
     {
         get => _minDistance;
-        set => _minDistance = Positive(value, "minimum distance");
+        set => _minDistance = Guard.Positive(value, this, "minimum distance");
     }
 
     /// <summary>Distance beyond which a spatial sound no longer fades; 500 unless set.</summary>
     public float MaxDistance
     {
         get => _maxDistance;
-        set => _maxDistance = Positive(value, "maximum distance");
+        set => _maxDistance = Guard.Positive(value, this, "maximum distance");
     }
 
     public AudioGroup Group { get; set; }
@@ -265,7 +266,4 @@ public sealed class AudioSource : Component
 
         return true;
     }
-
-    private float Positive(float value, string what) =>
-        value > 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, $"{this}: the {what} must be a positive number.");
 }

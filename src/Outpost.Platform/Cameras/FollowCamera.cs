@@ -1,4 +1,5 @@
 using System.Numerics;
+using Outpost.Platform.Core;
 using Outpost.Platform.Objects;
 using Outpost.Platform.Physics;
 using Outpost.Platform.Vehicles;
@@ -58,7 +59,7 @@ public sealed class FollowCamera : Component
     public float Distance
     {
         get => _distance;
-        set => _distance = Positive(value, "distance");
+        set => _distance = Guard.Positive(value, this, "distance");
     }
 
     /// <summary>Height of the look point above the target's origin; 1.6 unless set.</summary>
@@ -72,14 +73,14 @@ public sealed class FollowCamera : Component
     public float FollowSpeed
     {
         get => _followSpeed;
-        set => _followSpeed = Positive(value, "follow speed");
+        set => _followSpeed = Guard.Positive(value, this, "follow speed");
     }
 
     /// <summary>How quickly it swings round behind the target's heading (per second); 4 unless set.</summary>
     public float TurnSpeed
     {
         get => _turnSpeed;
-        set => _turnSpeed = Positive(value, "turn speed");
+        set => _turnSpeed = Guard.Positive(value, this, "turn speed");
     }
 
     /// <summary>Least height above the fixed geometry below the camera; 0.6 unless set.</summary>
@@ -178,7 +179,4 @@ public sealed class FollowCamera : Component
         Transform.Position = position;
         Transform.LookAt(_lookPoint);
     }
-
-    private float Positive(float value, string what) =>
-        float.IsFinite(value) && value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, $"{this}: the {what} must be a positive number.");
 }

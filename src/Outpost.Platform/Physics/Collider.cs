@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Outpost.Platform.Core;
 using Outpost.Platform.Objects;
 using Outpost.Platform.Rendering;
 
@@ -99,8 +100,7 @@ public abstract class Collider : Component
         }
     }
 
-    protected static float CheckPositive(float value, string what, Collider owner) =>
-        float.IsFinite(value) && value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, $"{owner}: the {what} must be a positive number.");
+    protected static float CheckPositive(float value, string what, Collider owner) => Guard.Positive(value, owner, what);
 
     protected static Vector3 CheckFinite(Vector3 value, string what, Collider owner) =>
         float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z)

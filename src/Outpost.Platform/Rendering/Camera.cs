@@ -42,21 +42,21 @@ public sealed class Camera : Component
     public float NearClip
     {
         get => _nearClip;
-        set => _nearClip = Positive(value, "near clip distance");
+        set => _nearClip = Guard.Positive(value, this, "near clip distance");
     }
 
     /// <summary>Distance to the far clipping plane; 1000 unless set. Drawing keeps it beyond <see cref="NearClip"/>.</summary>
     public float FarClip
     {
         get => _farClip;
-        set => _farClip = Positive(value, "far clip distance");
+        set => _farClip = Guard.Positive(value, this, "far clip distance");
     }
 
     /// <summary>Width over height of the view; set by the host to its window's, 16:9 until then.</summary>
     public float Aspect
     {
         get => _aspect;
-        set => _aspect = Positive(value, "aspect ratio");
+        set => _aspect = Guard.Positive(value, this, "aspect ratio");
     }
 
     public CameraClear Clear { get; set; } = CameraClear.Sky;
@@ -108,7 +108,4 @@ public sealed class Camera : Component
     }
 
     protected internal override void OnDeactivate() => Engine.Rendering.Remove(this);
-
-    private float Positive(float value, string what) =>
-        value > 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, $"{this}: the {what} must be a positive number.");
 }
