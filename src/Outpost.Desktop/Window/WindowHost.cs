@@ -124,6 +124,17 @@ public sealed class WindowHost : IDisposable
         var log = _setup.EngineLog;
         var settings = _settings.Current;
         _current = settings;
+
+        // The scene is checked before the window opens, so a mistyped --scene never flashes a window.
+        _engine = new Engine(_setup.EngineOptions() with { Clock = new StopwatchClock() });
+        _setup.RegisterScenes(_engine);
+        var index = SceneChoice.Resolve(_engine.Scenes, _setup.Options.Scene, out var error);
+        if (index < 0)
+        {
+            _setup.Error.WriteLine($"outpost: {error}.");
+            return OutpostCommandLine.ExitUsage;
+        }
+
         OpenWindow(settings);
         _setup.Log.WriteHeader(_setup.HeaderFacts(RaylibLog.Graphics));
         if (!_windowOpen)
@@ -141,17 +152,9 @@ public sealed class WindowHost : IDisposable
 
         _fonts = new FontCache(FontCache.DefaultDirectory);
         _gui = new RaylibGui(_fonts, _pointer);
-        _engine = new Engine(_setup.EngineOptions() with { Clock = new StopwatchClock() });
         _appState = new ApplicationStateTracker(_engine) { PauseOnFocusLoss = settings.PauseOnFocusLoss };
         _renderer = new FrameRenderer(_engine, _fonts, _gui, _pointer);
         _audio = new AudioOutput(_engine, _audioOpen);
-        _setup.RegisterScenes(_engine);
-        var index = SceneChoice.Resolve(_engine.Scenes, _setup.Options.Scene, out var error);
-        if (index < 0)
-        {
-            _setup.Error.WriteLine($"outpost: {error}.");
-            return OutpostCommandLine.ExitUsage;
-        }
 
         _session = new AutomationSession(_engine, _setup.Script, _setup.Output, _setup.Options.Trace, _setup.Options.Dump);
         _session.Begin();

@@ -482,7 +482,7 @@ public sealed class VehicleController : Component, IPhysicsStepHandler
     private float RideHeight()
     {
         var s = Settings;
-        var sag = 9.81f / s.SuspensionStiffness;
+        var sag = MathF.Abs(Engine.Physics.Settings.Gravity.Y) / s.SuspensionStiffness;
         var sum = 0f;
         foreach (var wheel in s.Wheels)
         {
