@@ -71,6 +71,7 @@ public sealed class FrameRenderer : IDisposable
         Canvases.Layout(width, height);
         Canvases.Draw();
         _engine.RunGuiPass(_gui);
+        Textures.EndFrame();
     }
 
     public void Dispose()

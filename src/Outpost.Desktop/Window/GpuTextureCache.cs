@@ -9,10 +9,17 @@ namespace Outpost.Desktop.Window;
 /// <summary>
 /// GPU copies of the engine's textures, uploaded when first drawn and again when their
 /// <see cref="EngineTexture.Version"/> moves; a 1x1 white texture stands in for "no texture".
+/// Copies not drawn for <see cref="IdleFramesBeforeUnload"/> frames are unloaded, so GPU memory
+/// does not grow from scene to scene.
 /// </summary>
 public sealed unsafe class GpuTextureCache : IDisposable
 {
+    /// <summary>About ten seconds at 60 frames per second: long enough that a texture shown now and then stays.</summary>
+    public const int IdleFramesBeforeUnload = 600;
+
     private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineTexture> _idle = [];
+    private long _frame;
 
     public GpuTextureCache()
     {
@@ -34,6 +41,7 @@ public sealed unsafe class GpuTextureCache : IDisposable
 
         if (_entries.TryGetValue(texture, out var entry))
         {
+            entry.LastFrame = _frame;
             if (entry.Version == texture.Version)
             {
                 return entry.Texture;
@@ -45,7 +53,7 @@ public sealed unsafe class GpuTextureCache : IDisposable
             }
 
             Sample(entry.Texture, texture);
-            _entries[texture] = entry with { Version = texture.Version };
+            entry.Version = texture.Version;
             return entry.Texture;
         }
 
@@ -58,8 +66,33 @@ public sealed unsafe class GpuTextureCache : IDisposable
         }
 
         Sample(uploaded, texture);
-        _entries[texture] = new Entry(uploaded, texture.Version);
+        _entries[texture] = new Entry(uploaded, texture.Version, _frame);
         return uploaded;
+    }
+
+    /// <summary>Once a frame, after drawing: counts the frame and, now and then, unloads the copies that went unused.</summary>
+    public void EndFrame()
+    {
+        if (++_frame % IdleFramesBeforeUnload != 0)
+        {
+            return;
+        }
+
+        foreach (var (texture, entry) in _entries)
+        {
+            if (_frame - entry.LastFrame > IdleFramesBeforeUnload)
+            {
+                _idle.Add(texture);
+            }
+        }
+
+        foreach (var texture in _idle)
+        {
+            UnloadTexture(_entries[texture].Texture);
+            _entries.Remove(texture);
+        }
+
+        _idle.Clear();
     }
 
     public void Dispose()
@@ -79,5 +112,12 @@ public sealed unsafe class GpuTextureCache : IDisposable
         SetTextureWrap(gpu, texture.Wrap == EngineWrap.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
     }
 
-    private readonly record struct Entry(Raylib_cs.Texture2D Texture, int Version);
+    private sealed class Entry(Raylib_cs.Texture2D texture, int version, long lastFrame)
+    {
+        public Raylib_cs.Texture2D Texture { get; } = texture;
+
+        public int Version { get; set; } = version;
+
+        public long LastFrame { get; set; } = lastFrame;
+    }
 }
