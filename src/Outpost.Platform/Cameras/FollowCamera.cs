@@ -87,7 +87,7 @@ public sealed class FollowCamera : Component
     public float GroundClearance
     {
         get => _groundClearance;
-        set => _groundClearance = float.IsFinite(value) && value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, $"{this}: the ground clearance must be at least 0.");
+        set => _groundClearance = Guard.NotNegative(value, this, "ground clearance");
     }
 
     /// <summary>

@@ -51,7 +51,7 @@ public abstract class Collider : Component
         get => _friction;
         set
         {
-            _friction = float.IsFinite(value) && value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, $"{this}: friction is a number of at least 0.");
+            _friction = Guard.NotNegative(value, this, "friction");
             Proxy?.World.MaterialChanged(Proxy);
         }
     }

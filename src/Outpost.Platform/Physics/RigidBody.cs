@@ -1,4 +1,5 @@
 using System.Numerics;
+using Outpost.Platform.Core;
 using Outpost.Platform.Objects;
 
 namespace Outpost.Platform.Physics;
@@ -78,7 +79,7 @@ public sealed class RigidBody : Component
         get => _drag;
         set
         {
-            _drag = float.IsFinite(value) && value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, $"{this}: drag is a number of at least 0.");
+            _drag = Guard.NotNegative(value, this, "drag");
             World?.BodyChanged(this, shapes: false);
         }
     }
@@ -89,7 +90,7 @@ public sealed class RigidBody : Component
         get => _angularDrag;
         set
         {
-            _angularDrag = float.IsFinite(value) && value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, $"{this}: angular drag is a number of at least 0.");
+            _angularDrag = Guard.NotNegative(value, this, "angular drag");
             World?.BodyChanged(this, shapes: false);
         }
     }

@@ -1,3 +1,5 @@
+using Outpost.Platform.Core;
+
 namespace Outpost.Platform.Shake;
 
 /// <summary>
@@ -22,42 +24,42 @@ public sealed class ShakePreset
     public float Strength
     {
         get => _strength;
-        set => _strength = NotNegative(value, nameof(Strength));
+        set => _strength = Guard.NotNegative(value, this, nameof(Strength));
     }
 
     /// <summary>Peak turn in degrees, 0 and up.</summary>
     public float RotationStrength
     {
         get => _rotationStrength;
-        set => _rotationStrength = NotNegative(value, nameof(RotationStrength));
+        set => _rotationStrength = Guard.NotNegative(value, this, nameof(RotationStrength));
     }
 
     /// <summary>Seconds of scaled time; positive.</summary>
     public float Duration
     {
         get => _duration;
-        set => _duration = Positive(value, nameof(Duration));
+        set => _duration = Guard.Positive(value, this, nameof(Duration));
     }
 
     /// <summary>Trembles per second; positive.</summary>
     public float Frequency
     {
         get => _frequency;
-        set => _frequency = Positive(value, nameof(Frequency));
+        set => _frequency = Guard.Positive(value, this, nameof(Frequency));
     }
 
     /// <summary>Seconds over which the shake grows from nothing at its start; 0 and up.</summary>
     public float FadeIn
     {
         get => _fadeIn;
-        set => _fadeIn = NotNegative(value, nameof(FadeIn));
+        set => _fadeIn = Guard.NotNegative(value, this, nameof(FadeIn));
     }
 
     /// <summary>Seconds over which the shake dies away before its end; 0 and up.</summary>
     public float FadeOut
     {
         get => _fadeOut;
-        set => _fadeOut = NotNegative(value, nameof(FadeOut));
+        set => _fadeOut = Guard.NotNegative(value, this, nameof(FadeOut));
     }
 
     /// <summary>A short, strong jolt: a missile launch or a hit.</summary>
@@ -67,10 +69,4 @@ public sealed class ShakePreset
     public static ShakePreset Explosion() => new() { Name = "Explosion", Strength = 0.6f, RotationStrength = 4f, Duration = 1f, Frequency = 14f, FadeOut = 0.8f };
 
     public override string ToString() => $"shake preset '{Name}'";
-
-    private float Positive(float value, string what) =>
-        float.IsFinite(value) && value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, $"{this}: {what} must be a positive number.");
-
-    private float NotNegative(float value, string what) =>
-        float.IsFinite(value) && value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, $"{this}: {what} must be a number of at least 0.");
 }

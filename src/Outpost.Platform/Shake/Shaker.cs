@@ -1,4 +1,5 @@
 using System.Numerics;
+using Outpost.Platform.Core;
 using Outpost.Platform.Objects;
 
 namespace Outpost.Platform.Shake;
@@ -27,7 +28,7 @@ public abstract class Shaker : Component
     public float Amplitude
     {
         get => _amplitude;
-        set => _amplitude = float.IsFinite(value) && value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, $"{this}: the amplitude must be a number of at least 0.");
+        set => _amplitude = Guard.NotNegative(value, this, "amplitude");
     }
 
     public bool IsShaking => _shakes.Count > 0;
