@@ -1,19 +1,24 @@
+using Outpost.Platform.Audio;
+using Outpost.Platform.Cameras;
 using Outpost.Platform.Objects;
 using Outpost.Platform.Ui;
+using Outpost.Platform.Vehicles;
 
 namespace Outpost.Game.Core;
 
 /// <summary>
 /// The gameplay scene's screen controller: the level index being played, the pause, success and
-/// failure screens with their buttons, and the three ways a level ends.
+/// failure screens with their buttons, and the three ways a level ends. Each outcome sets
+/// <see cref="TimeController.isGameOver"/>, shows its screen and hides the whole level content,
+/// so no course object can report a second one.
 /// </summary>
 public sealed class UiManager : ScriptComponent
 {
+    /// <summary>Name of the vehicle children that make up its sound group.</summary>
+    public const string SoundGroupName = "All Audio Sources";
+
     /// <summary>The live screen controller, published on creation.</summary>
     public static UiManager? instance;
-
-    /// <summary>The published object while it is alive; null once its scene is unloaded.</summary>
-    public static UiManager? Live => instance is { IsAlive: true } live ? live : null;
 
     public int LevelIndex;
     public SceneObject? Pause;
@@ -33,43 +38,154 @@ public sealed class UiManager : ScriptComponent
     public SceneObject? flashScreen;
     public SceneObject? SkipBtn;
 
+    /// <summary>The published object while it is alive; null once its scene is unloaded.</summary>
+    public static UiManager? Live => instance is { IsAlive: true } live ? live : null;
+
     public void RestartButton()
     {
+        PlayClick();
+        if (Engine.Scenes.ActiveScene is { } active)
+        {
+            Engine.Scenes.LoadAsync(active.BuildIndex);
+        }
+
+        GameController.Live?.CarController?.SetActive(true);
+        Engine.Time.TimeScale = 1f;
     }
 
     public void PauseButton()
     {
+        SetSoundGroup(false);
+        PlayClick();
+        Engine.Time.TimeScale = 0f;
+        PausePannel?.SetActive(true);
+        GameController.Live?.CarController?.SetActive(false);
     }
 
     public void ResumeButton()
     {
+        SetSoundGroup(true);
+        PlayClick();
+        Engine.Time.TimeScale = 1f;
+        PausePannel?.SetActive(false);
+        GameController.Live?.CarController?.SetActive(true);
     }
 
+    /// <summary>Back to the level selection. The time scale is left alone: the selection scene sets it on its first frame.</summary>
     public void HomeButton()
     {
+        PlayClick();
+        LoadScene(SceneNames.Selection);
     }
 
     public void NextLevelButton()
     {
+        PlayClick();
+        switch (Progression.Next(Engine.Prefs, ResumeTime))
+        {
+            case NextLevelTarget.Gameplay:
+                LoadScene(SceneNames.Gameplay);
+                break;
+            case NextLevelTarget.MainMenu:
+                LoadScene(SceneNames.MainMenu);
+                break;
+            case NextLevelTarget.None:
+                break;
+        }
     }
 
-    public void SkipAnim()
-    {
-    }
+    public void SkipAnim() => Presentation.LevelCutScene.Live?.SkipAnim();
 
+    /// <summary>Sets the followed vehicle upright where it stands.</summary>
     public void ResetPosition()
     {
+        var target = vehicle_cam?.GetComponent<FollowCamera>()?.Target;
+        target?.Object.GetComponent<VehicleController>()?.ResetUpright();
     }
 
     public void SuccessPannel()
     {
+        Progression.AdvanceOnSuccess(Engine.Prefs);
+        TimeController.isGameOver = true;
+        CompletePannel?.SetActive(true);
+        HideLevel();
+        Engine.Automation.ReportOutcome("success");
     }
 
     public void OnFail()
     {
+        TimeController.isGameOver = true;
+        FightPannel?.SetActive(false);
+        FailPannel?.SetActive(true);
+        GameController.Live?.CarController?.SetActive(false);
+        HideLevel();
+        Engine.Automation.ReportOutcome("fail");
     }
 
     public void OnTimesUp()
     {
+        TimeController.isGameOver = true;
+        if (FailPannel is { } fail)
+        {
+            fail.SetActive(true);
+            if (fail.Transform.ChildCount > 1)
+            {
+                fail.Transform.GetChild(0).Object.SetActive(false);
+                fail.Transform.GetChild(1).Object.SetActive(true);
+            }
+        }
+
+        GameController.Live?.CarController?.SetActive(false);
+        HideLevel();
+        Engine.Automation.ReportOutcome("timeup");
+    }
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        LevelIndex = Engine.Prefs.GetInt(ProgressKeys.SelectedLevelIndex);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        selectlevelshow = LevelIndex + 1;
+        Progression.StoreFrontierIndex(Engine.Prefs);
+    }
+
+    private static void HideLevel() => GameController.Live?.StageHolder?.Object.SetActive(false);
+
+    private void ResumeTime() => Engine.Time.TimeScale = 1f;
+
+    private void PlayClick() => soundFX?.GetComponent<AudioSource>()?.Play();
+
+    private void SetSoundGroup(bool on)
+    {
+        var vehicle = vehicle_cam?.GetComponent<FollowCamera>()?.Target;
+        if (vehicle is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < vehicle.ChildCount; i++)
+        {
+            var child = vehicle.GetChild(i).Object;
+            if (child.Name == SoundGroupName)
+            {
+                child.SetActive(on);
+            }
+        }
+    }
+
+    private void LoadScene(string name)
+    {
+        // Scenes of the front end arrive with their own builders; until a scene is in the build
+        // list the button says so in the log and the screen stays up.
+        if (Engine.Scenes.IndexOf(name) < 0)
+        {
+            Engine.Log.Warning($"Scene '{name}' is not in the build list; the button does nothing.");
+            return;
+        }
+
+        Engine.Scenes.Load(name);
     }
 }

@@ -1,14 +1,18 @@
 using System.Numerics;
+using Outpost.Game.Core;
 using Outpost.Platform.Objects;
 
 namespace Outpost.Game.Presentation;
 
 /// <summary>
-/// The first level's intro: a helicopter with a load on a rope flies to a point, climbs to a world
-/// height of 14, and then the rope and the helicopter are hidden. It cannot be skipped.
+/// The first level's intro: a helicopter with a load on a rope flies to a point (10 s), climbs to
+/// a world height of 14 (8 s), and then the rope and the helicopter are hidden and the briefing
+/// shows. It cannot be skipped.
 /// </summary>
 public sealed class Level1 : ScriptComponent
 {
+    public const float FinalHeight = 14f;
+
     public Transform? Helicopter;
     public Vector3 HelicopterFinalPos;
     public Transform? HoldingTruck;
@@ -18,5 +22,24 @@ public sealed class Level1 : ScriptComponent
 
     public void CutScene()
     {
+        if (Helicopter is not { } helicopter)
+        {
+            EndIntro();
+            return;
+        }
+
+        Engine.Tweens.Move(helicopter, HelicopterFinalPos, 10f).OnComplete(
+            () => Engine.Tweens.MoveY(helicopter, FinalHeight, 8f).OnComplete(EndIntro));
+    }
+
+    protected override void OnFirstFrame() => CutScene();
+
+    private void EndIntro()
+    {
+        holdingString?.SetActive(false);
+        Helicopter?.Object.SetActive(false);
+        cutSceneCamera?.SetActive(true);
+        GameController.Live?.missionStatement?.SetActive(true);
+        PikBarrels?.SetActive(true);
     }
 }

@@ -21,6 +21,9 @@ public sealed record EngineOptions
     /// <summary>The network reports not reachable, whatever the interfaces say.</summary>
     public bool Offline { get; init; }
 
+    /// <summary>System memory in MB to report instead of the machine's (tests and tools; null: the machine's).</summary>
+    public int? SystemMemoryMb { get; init; }
+
     /// <summary>Graphics memory in MB where the driver cannot tell (the window host may fill it in).</summary>
     public int GraphicsMemoryMb { get; init; } = 1024;
 

@@ -28,6 +28,7 @@ public sealed class ApplicationServices
         _engine = engine;
         Offline = options.Offline;
         GraphicsMemoryMb = options.GraphicsMemoryMb;
+        SystemMemoryMb = options.SystemMemoryMb ?? (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
         StreamingAssetsPath = Path.GetFullPath(options.StreamingAssetsPath);
         Web = new WebFetcher(engine, this);
     }
@@ -90,7 +91,7 @@ public sealed class ApplicationServices
     /// container's limit when there is one), read once. Chosen over /proc/meminfo because it works
     /// on every desktop system and honours a memory limit the game actually lives under.
     /// </summary>
-    public int SystemMemoryMb { get; } = (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+    public int SystemMemoryMb { get; }
 
     /// <summary>Graphics memory in MB: the <see cref="EngineOptions.GraphicsMemoryMb"/> setting, until the window host sets what the driver reports.</summary>
     public int GraphicsMemoryMb
