@@ -28,7 +28,7 @@ internal sealed class GameWorld
         GameController.instance = null;
         UiManager.instance = null;
         LevelManager.instance = null;
-        Presentation.LevelCutScene.instance = null;
+        Outpost.Game.Presentation.LevelCutScene.instance = null;
         Host = new HeadlessHost((options ?? new EngineOptions()) with { ThrowOnError = !playOnErrors, Seed = 1234 });
         Engine.Log.LineWritten += (_, line) => LogLines.Add(line);
         Engine.Automation.OutcomeReported += Outcomes.Add;
