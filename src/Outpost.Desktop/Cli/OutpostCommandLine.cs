@@ -102,7 +102,7 @@ public static class OutpostCommandLine
 
     private static readonly Option<string?> ContentOption = new("--content")
     {
-        Description = "Read the game's content (level files) from DIR instead of the content folder beside the program.",
+        Description = "The content folder that --check-content checks, instead of the content folder beside the program.",
         HelpName = "DIR",
     };
 
@@ -223,6 +223,12 @@ public static class OutpostCommandLine
             CheckContent = parsed.GetValue(CheckContentOption),
             ContentDirectory = FullPath(parsed.GetValue(ContentOption)),
         };
+
+        if (options.ContentDirectory is not null && !options.CheckContent)
+        {
+            error.WriteLine("outpost: --content names the folder that --check-content checks; give both.");
+            return CommandLineResult.Exit(ExitUsage);
+        }
 
         if (options.CheckContent)
         {

@@ -35,7 +35,7 @@ public sealed record RunOptions
     /// <summary>Check the level files of the content folder and exit, instead of running the game.</summary>
     public bool CheckContent { get; init; }
 
-    /// <summary>The content folder to read instead of the one beside the program.</summary>
+    /// <summary>The content folder that <see cref="CheckContent"/> checks instead of the one beside the program.</summary>
     public string? ContentDirectory { get; init; }
 
     /// <summary>Display and audio settings for this run only, as "KEY=VALUE" texts; never saved.</summary>

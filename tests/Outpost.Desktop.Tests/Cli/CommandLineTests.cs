@@ -38,6 +38,7 @@ public sealed class CommandLineTests
     [InlineData("--screenshot|", "--screenshot: the path is empty")]
     [InlineData("--content|", "--content: the path is empty")]
     [InlineData("--check-content --script steps.txt", "cannot be used with --script")]
+    [InlineData("--headless --content content", "give both")]
     public void A_bad_option_is_one_clear_error_and_exit_code_2(string args, string named)
     {
         var error = new StringWriter();
