@@ -3,6 +3,7 @@ using Outpost.Desktop.Cli;
 using Outpost.Desktop.Hosting;
 using Outpost.Desktop.Placeholder;
 using Outpost.Desktop.Window;
+using Outpost.Game.Levels;
 using Outpost.Platform.Core;
 using Outpost.Platform.Diagnostics;
 
@@ -26,6 +27,11 @@ public static class DesktopProgram
         if (cli.Options is not { } options)
         {
             return cli.ExitCode;
+        }
+
+        if (options.CheckContent)
+        {
+            return ContentCheck.Run(options.ContentDirectory ?? LevelResources.DefaultContentRoot, output, error);
         }
 
         AutomationScript script;

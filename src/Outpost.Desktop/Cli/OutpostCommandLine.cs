@@ -22,7 +22,7 @@ public static class OutpostCommandLine
         "  set KEY=VALUE                       write a preference\n" +
         "  dump                                the state as one JSON line now\n" +
         "  quit                                end the run\n\n" +
-        "Exit codes: 0 done, 1 the program failed, 2 a bad option or script line, or no display.";
+        "Exit codes: 0 done, 1 the program failed (or, with --check-content, a bad content file), 2 a bad option or script line, or no display.";
 
     private static readonly Option<bool> HeadlessOption = new("--headless")
     {
@@ -94,6 +94,18 @@ public static class OutpostCommandLine
         Arity = ArgumentArity.ZeroOrMore,
     };
 
+    private static readonly Option<bool> CheckContentOption = new("--check-content")
+    {
+        Description = "Check every level file of the content folder (Levels/Level N.json, N 1..26; any other .json file there is an error), " +
+            "print one line per file and a summary, and exit: 0 all good, 1 at the first error, printed on standard error. Needs no display.",
+    };
+
+    private static readonly Option<string?> ContentOption = new("--content")
+    {
+        Description = "The content folder that --check-content checks, instead of the content folder beside the program.",
+        HelpName = "DIR",
+    };
+
     static OutpostCommandLine()
     {
         SetOption.Validators.Add(result =>
@@ -116,7 +128,7 @@ public static class OutpostCommandLine
                 }
             }
         });
-        foreach (var path in new[] { DataDirOption, ScriptOption, ScreenshotOption })
+        foreach (var path in new[] { DataDirOption, ScriptOption, ScreenshotOption, ContentOption })
         {
             // An empty path would otherwise read as "not given" and the run would quietly go elsewhere.
             path.Validators.Add(result =>
@@ -161,6 +173,8 @@ public static class OutpostCommandLine
             DumpOption,
             ScreenshotOption,
             SettingOption,
+            CheckContentOption,
+            ContentOption,
         };
         return root;
     }
@@ -206,7 +220,28 @@ public static class OutpostCommandLine
             Dump = parsed.GetValue(DumpOption),
             ScreenshotPath = FullPath(parsed.GetValue(ScreenshotOption)),
             Settings = parsed.GetValue(SettingOption) ?? [],
+            CheckContent = parsed.GetValue(CheckContentOption),
+            ContentDirectory = FullPath(parsed.GetValue(ContentOption)),
         };
+
+        if (options.ContentDirectory is not null && !options.CheckContent)
+        {
+            error.WriteLine("outpost: --content names the folder that --check-content checks; give both.");
+            return CommandLineResult.Exit(ExitUsage);
+        }
+
+        if (options.CheckContent)
+        {
+            // A check runs no game, so an option that shapes a run would be quietly ignored.
+            foreach (var option in new Option[] { SceneOption, SetOption, OfflineOption, SeedOption, ScriptOption, SecondsOption, TraceOption, DumpOption, ScreenshotOption, SettingOption })
+            {
+                if (parsed.GetResult(option) is { Implicit: false })
+                {
+                    error.WriteLine($"outpost: --check-content checks the content and exits; it cannot be used with {option.Name}.");
+                    return CommandLineResult.Exit(ExitUsage);
+                }
+            }
+        }
 
         if (options.Headless && options.ScreenshotPath is not null)
         {

@@ -32,6 +32,12 @@ public sealed record RunOptions
     /// <summary>Window runs: the last frame is saved here as PNG at exit.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Check the level files of the content folder and exit, instead of running the game.</summary>
+    public bool CheckContent { get; init; }
+
+    /// <summary>The content folder that <see cref="CheckContent"/> checks instead of the one beside the program.</summary>
+    public string? ContentDirectory { get; init; }
+
     /// <summary>Display and audio settings for this run only, as "KEY=VALUE" texts; never saved.</summary>
     public IReadOnlyList<string> Settings { get; init; } = [];
 }

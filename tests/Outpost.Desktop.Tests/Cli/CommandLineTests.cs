@@ -36,6 +36,9 @@ public sealed class CommandLineTests
     [InlineData("--script|", "--script: the path is empty")]
     [InlineData("--data-dir| ", "--data-dir: the path is empty")]
     [InlineData("--screenshot|", "--screenshot: the path is empty")]
+    [InlineData("--content|", "--content: the path is empty")]
+    [InlineData("--check-content --script steps.txt", "cannot be used with --script")]
+    [InlineData("--headless --content content", "give both")]
     public void A_bad_option_is_one_clear_error_and_exit_code_2(string args, string named)
     {
         var error = new StringWriter();
@@ -56,7 +59,7 @@ public sealed class CommandLineTests
         var help = output.ToString();
         foreach (var word in new[]
         {
-            "--headless", "--scene", "--data-dir", "--set", "--offline", "--seed", "--script", "--seconds", "--trace", "--dump", "--screenshot",
+            "--headless", "--scene", "--data-dir", "--set", "--offline", "--seed", "--script", "--seconds", "--trace", "--dump", "--screenshot", "--check-content", "--content",
             "click NAME", "tap NAME", "key KEY", "drive throttle=T steer=S brake=B", "autopilot on|off", "background", "foreground", "set KEY=VALUE", "dump", "quit",
         })
         {

@@ -1,0 +1,80 @@
+using System.Text;
+
+namespace Outpost.Game.Levels;
+
+/// <summary>
+/// Names where a value sits in a level file: its JSON path from the root
+/// (<c>objects[2].components.Level1.Helicopter</c>) and its line. Worked out only for an error,
+/// by a walk from the root, so loading a good file pays nothing for it.
+/// </summary>
+internal static class LevelPlace
+{
+    public const string RootName = "root";
+
+    /// <summary>The path and line of <paramref name="target"/>; a key's value is placed at the key's line.</summary>
+    public static (string Path, int Line) Of(LevelNode root, LevelNode target, ReadOnlySpan<byte> utf8)
+    {
+        var segments = new List<string>();
+        var offset = target.Offset;
+        if (!ReferenceEquals(root, target) && !Find(root, target, segments, ref offset))
+        {
+            offset = target.Offset;
+        }
+
+        var path = new StringBuilder();
+        foreach (var segment in segments)
+        {
+            if (path.Length > 0 && segment[0] != '[')
+            {
+                path.Append('.');
+            }
+
+            path.Append(segment);
+        }
+
+        return (path.Length == 0 ? RootName : path.ToString(), LineAt(utf8, offset));
+    }
+
+    /// <summary>The JSON path of <paramref name="target"/> alone.</summary>
+    public static string PathOf(LevelNode root, LevelNode target) => Of(root, target, default).Path;
+
+    /// <summary>The 1-based line of the byte at <paramref name="offset"/>.</summary>
+    public static int LineAt(ReadOnlySpan<byte> utf8, int offset)
+    {
+        var end = Math.Clamp(offset, 0, utf8.Length);
+        return utf8[..end].Count((byte)'\n') + 1;
+    }
+
+    private static bool Find(LevelNode node, LevelNode target, List<string> segments, ref int offset)
+    {
+        foreach (var property in node.Properties)
+        {
+            segments.Add(property.Name);
+            if (ReferenceEquals(property.Value, target))
+            {
+                offset = property.NameOffset;
+                return true;
+            }
+
+            if (Find(property.Value, target, segments, ref offset))
+            {
+                return true;
+            }
+
+            segments.RemoveAt(segments.Count - 1);
+        }
+
+        for (var i = 0; i < node.Items.Count; i++)
+        {
+            segments.Add($"[{i}]");
+            if (ReferenceEquals(node.Items[i], target) || Find(node.Items[i], target, segments, ref offset))
+            {
+                return true;
+            }
+
+            segments.RemoveAt(segments.Count - 1);
+        }
+
+        return false;
+    }
+}

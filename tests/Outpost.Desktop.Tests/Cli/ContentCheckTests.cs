@@ -1,0 +1,85 @@
+namespace Outpost.Desktop.Tests.Cli;
+
+public sealed class ContentCheckTests : IDisposable
+{
+    private const string GoodLevel = """
+        { "name": "Level",
+          "components": { "LevelManager": { "activeVehicle": "Truck", "activecutScene": "Intro", "levelMission": "Park by the gate." } },
+          "objects": [
+            { "name": "Truck", "position": [0, 0, 5], "tag": "Player" },
+            { "name": "Intro", "components": { "LevelCutScene": { "animateObject": "Truck" } } },
+          ],
+        }
+        """;
+
+    private readonly HeadlessRun _run = new();
+
+    private string Content => Path.Combine(_run.Directory, "content");
+
+    [Fact]
+    public void A_good_folder_lists_each_level_and_exits_0()
+    {
+        Write("Level 1.json", GoodLevel);
+        Write("Level 3.json", GoodLevel);
+        Write("README.md", "Not a level.");
+
+        _run.RunRaw(["--check-content", "--content", Content]);
+
+        Assert.Equal(0, _run.ExitCode);
+        Assert.Equal("", _run.Error);
+        var lines = _run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(["ok Levels/Level 1.json: 3 objects", "ok Levels/Level 3.json: 3 objects"], lines[..2]);
+        Assert.StartsWith("2 level files checked in ", lines[2]);
+        Assert.EndsWith("no errors. Not present: levels 2, 4-26.", lines[2]);
+    }
+
+    [Fact]
+    public void A_broken_file_stops_the_check_with_its_file_place_and_fault_and_exit_1()
+    {
+        Write("Level 1.json", GoodLevel);
+        Write("Level 2.json", GoodLevel.Replace("\"animateObject\": \"Truck\"", "\"animateObject\": \"Truk\"", StringComparison.Ordinal));
+        Write("Level 3.json", "not even JSON");
+
+        _run.RunRaw(["--check-content", "--content", Content]);
+
+        Assert.Equal(1, _run.ExitCode);
+        Assert.Equal("ok Levels/Level 1.json: 3 objects\n", _run.Output.ReplaceLineEndings("\n"));
+        Assert.Equal(
+            $"outpost: {Path.Combine(Content, "Levels", "Level 2.json")}: objects[1].components.LevelCutScene.animateObject (line 5): " +
+            "unknown reference \"Truk\": no object of the level is named \"Truk\" (did you mean \"Truck\"?)",
+            _run.Error.TrimEnd());
+    }
+
+    [Theory]
+    [InlineData("level 3.json")]
+    [InlineData("Level 03.json")]
+    [InlineData("Level 27.json")]
+    [InlineData("Notes.JSON")]
+    public void A_json_file_that_no_level_is_named_after_is_an_error(string name)
+    {
+        Write("Level 1.json", GoodLevel);
+        Write(name, GoodLevel);
+
+        _run.RunRaw(["--check-content", "--content", Content]);
+
+        Assert.Equal(1, _run.ExitCode);
+        Assert.Contains($"{name}: an unexpected file name", _run.Error);
+    }
+
+    [Fact]
+    public void The_content_shipped_beside_the_program_passes()
+    {
+        _run.RunRaw(["--check-content"]);
+
+        Assert.True(_run.ExitCode == 0, _run.Error);
+        Assert.Contains(Path.Combine(AppContext.BaseDirectory, "content", "Levels"), _run.Output);
+    }
+
+    public void Dispose() => _run.Dispose();
+
+    private void Write(string name, string text)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(Content, "Levels")).FullName;
+        File.WriteAllText(Path.Combine(folder, name), text);
+    }
+}
