@@ -143,13 +143,14 @@ internal static class GameplayHud
         damage.SetActive(false);
         controller.damageScreen = damage;
 
-        // The battle drives the fill of the health bar's first child.
-        var health = ui.Chip(nameof(GameController.healthbar), t, L.Health, P.Chip, P.AmberEdge, 12);
-        var fillBox = L.Health.Size - new Vector2(L.HealthInset * 2);
-        var fill = UiBuilder.Paint(ui.Stretched("HealthFill", health.Transform, L.HealthInset, L.HealthInset, L.HealthInset, L.HealthInset), P.Health, HudArt.Box(fillBox, 8));
+        // The battle drives the fill of the health bar's first child; the outline after it marks the empty part.
+        var health = ui.Widget(nameof(GameController.healthbar), t, L.Health);
+        UiBuilder.Paint(health, P.Chip, HudArt.Box(L.Health.Size, 22));
+        var fill = ui.Picture("HealthFill", health.Transform, L.HealthFill, HudArt.Box(L.HealthFill.Size, 10), P.Health);
         fill.FillMethod = FillMethod.Horizontal;
-        fill.Transform.SetSiblingIndex(0);
-        ui.Label("HealthCaption", health.Transform, L.HealthCaption, "ARMOR", L.SmallText, P.Sand, alignment: TextAlignment.MiddleLeft);
+        UiBuilder.Paint(ui.Widget("HealthTrack", health.Transform, L.HealthFill), P.ControlEdge, HudArt.Outline(L.HealthFill.Size, 10, 3));
+        ui.Label("HealthCaption", health.Transform, L.HealthCaption, "ARMOR", L.CaptionText, P.Sand, alignment: TextAlignment.MiddleLeft);
+        ui.Rim(health, L.Health.Size, 22, P.AmberEdge);
         health.SetActive(false);
         controller.healthbar = health;
 
@@ -157,6 +158,13 @@ internal static class GameplayHud
         var track = slider.AddComponent<Slider>();
         track.Interactable = false;
         track.SetRange(0, 100, 0);
+
+        // Hidden windows for the battle to show and spread along the slider.
+        for (var i = 0; i < L.AttackAreas; i++)
+        {
+            ui.Picture("AttackArea" + i, slider.Transform, HudBox.Centered(Vector2.Zero, L.AttackArea), HudArt.Box(L.AttackArea, 10), P.Health.WithAlpha(0.8f)).Object.SetActive(false);
+        }
+
         var handle = ui.Picture("Handle", slider.Transform, HudBox.Centered(Vector2.Zero, L.SliderHandle), HudArt.Box(L.SliderHandle, 8), P.Amber);
         track.HandleRect = handle.Object.GetComponent<RectTransform>();
         slider.SetActive(false);
@@ -174,7 +182,8 @@ internal static class GameplayHud
 
         // The battle fades the banner in from clear white at half size, and leaves it so after each showing.
         var missed = ui.Picture(nameof(GameController.missed), t, L.Missed, HudArt.ColouredBox(L.Missed.Size, 24, P.DangerHeader, P.Amber, 5), Color.White.WithAlpha(0));
-        ui.FillLabel("Caption", missed.Transform, "MISSED!", L.HugeText, P.Text);
+        var missedCaption = ui.FillLabel("Caption", missed.Transform, "MISSED!", L.HugeText, P.Text);
+        missedCaption.Object.AddComponent<FadeWithImage>().Source = missed;
         missed.Transform.LocalScale = new Vector3(L.MissedStartScale);
         missed.Object.SetActive(false);
         controller.missed = missed.Object;
@@ -183,7 +192,7 @@ internal static class GameplayHud
     private static void BuildGoalWidgets(UiBuilder ui, Transform root, UiManager screens)
     {
         // The parking display: its first child is the ring that fills while it shows.
-        var parking = ui.Picture(nameof(UiManager.ParkingImage), root, L.Parking, HudArt.Disc, P.Card).Object;
+        var parking = ui.Picture(nameof(UiManager.ParkingImage), root, L.Parking, HudArt.BadgeDisc, P.Card).Object;
         var ring = UiBuilder.Paint(ui.Stretched("ParkingProgress", parking.Transform, 6, 6, 6, 6), P.Amber, HudArt.Ring);
         ring.FillMethod = FillMethod.Radial;
         ring.FillAmount = 0f;
@@ -196,22 +205,25 @@ internal static class GameplayHud
         parking.SetActive(false);
         screens.ParkingImage = parking;
 
-        var fuel = ui.Chip(nameof(UiManager.fuelSlider), root, L.Fuel, P.Chip, P.AmberEdge, 14);
+        // The fuel gauge: a card with the can, a caption and the bar, all shown and hidden with the slider.
+        var fuel = ui.Chip(nameof(UiManager.fuelSlider), root, L.Fuel, P.Chip, P.AmberEdge, L.ChipRadius);
         var fuelSlider = fuel.AddComponent<Slider>();
         fuelSlider.Interactable = false;
-        fuelSlider.SetRange(0, 1, 0);
-        var area = ui.Stretched("FillArea", fuel.Transform, L.FuelInset, L.FuelInset, L.FuelInset, L.FuelInset);
+        ui.Picture("FuelIcon", fuel.Transform, L.FuelIcon, HudArt.Jerrycan, P.Amber);
+        ui.Label("FuelCaption", fuel.Transform, L.FuelCaption, "REFUELLING\u2026", L.CaptionText, P.Sand, alignment: TextAlignment.MiddleLeft);
+        var gauge = ui.Widget("Track", fuel.Transform, L.FuelTrack);
+        UiBuilder.Paint(gauge, P.Ink.WithAlpha(0.9f), HudArt.Box(L.FuelTrack.Size, 10));
+        var area = ui.Stretched("FillArea", gauge.Transform, L.FuelInset, L.FuelInset, L.FuelInset, L.FuelInset);
         var fuelFill = ui.Stretched("Fill", area.Transform);
         UiBuilder.Paint(fuelFill, P.Amber);
         fuelSlider.FillRect = fuelFill.GetComponent<RectTransform>();
+        fuelSlider.SetRange(0, 1, 0);
         for (var quarter = 1; quarter < 4; quarter++)
         {
-            var tick = ui.Widget("Tick", area.Transform, new HudBox(new Vector2(quarter / 4f, 0.5f), Vector2.Zero, new Vector2(3, L.Fuel.Size.Y - (2 * L.FuelInset))));
-            UiBuilder.Paint(tick, P.Ink.WithAlpha(0.45f));
+            var tick = ui.Widget("Tick", area.Transform, new HudBox(new Vector2(quarter / 4f, 0.5f), Vector2.Zero, new Vector2(3, L.FuelTrack.Size.Y - (2 * L.FuelInset))));
+            UiBuilder.Paint(tick, P.Sand.WithAlpha(0.35f));
         }
 
-        ui.Picture("FuelIcon", fuel.Transform, L.FuelIcon, HudArt.Jerrycan, P.Amber);
-        ui.Label("FuelCaption", fuel.Transform, L.FuelCaption, "REFUELLING\u2026", L.CaptionText, P.Sand, alignment: TextAlignment.MiddleLeft);
         fuel.SetActive(false);
         screens.fuelSlider = fuelSlider;
 
@@ -223,7 +235,8 @@ internal static class GameplayHud
         {
             var size = new Vector2(random.Range(L.ConfettiPieceMin.X, L.ConfettiPieceMax.X), random.Range(L.ConfettiPieceMin.Y, L.ConfettiPieceMax.Y));
             var piece = ui.Widget("Piece", confetti.Transform, new HudBox(L.BottomLeft, Vector2.Zero, size));
-            UiBuilder.Paint(piece, P.Confetti[i % P.Confetti.Count]);
+            // Pieces alternate between the two corners, so each pair shares a colour and both corners get every colour.
+            UiBuilder.Paint(piece, P.Confetti[(i / 2) % P.Confetti.Count]);
             pieces[i] = piece.GetComponent<RectTransform>()!;
             pieces[i].Pivot = L.Center;
         }

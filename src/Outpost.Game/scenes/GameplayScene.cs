@@ -55,8 +55,8 @@ public static class GameplayScene
         var settings = environment.Settings;
         settings.SetSunRotation(new Vector3(64, 35, 0));
         settings.SunColor = new Color(1f, 0.95f, 0.84f);
-        settings.SunIntensity = 1.15f;
-        settings.AmbientColor = new Color(0.5f, 0.47f, 0.41f);
+        settings.SunIntensity = 1.05f;
+        settings.AmbientColor = new Color(0.46f, 0.44f, 0.4f);
         settings.SkyColor = new Color(0.31f, 0.54f, 0.85f);
         settings.HorizonColor = new Color(0.87f, 0.83f, 0.73f);
         settings.FogEnabled = true;
@@ -68,7 +68,7 @@ public static class GameplayScene
         // level standing on PlaneCol drives over), so it has no collider of its own.
         var floor = scene.CreateObject("DesertFloor", root.Transform);
         floor.Transform.Position = new Vector3(0, -0.05f, 0);
-        var sand = Texture2D.Noise(128, 128, 31, new Color(0.71f, 0.6f, 0.42f), new Color(0.86f, 0.77f, 0.57f), cell: 16, name: "Desert sand");
+        var sand = Texture2D.Noise(128, 128, 31, new Color(0.58f, 0.48f, 0.34f), new Color(0.74f, 0.64f, 0.47f), cell: 16, name: "Desert sand");
         var renderer = floor.AddComponent<MeshRenderer>();
         renderer.Mesh = Mesh.Plane(2400, 2400, "Desert floor");
         renderer.SharedMaterial = new Material("Desert sand", Color.White, sand) { MainTextureScale = new Vector2(120, 120) };

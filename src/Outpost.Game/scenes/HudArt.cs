@@ -99,6 +99,15 @@ internal static class HudArt
     /// <summary>An even disc filling its square.</summary>
     public static Sprite Disc => Cached("disc", () => Paint(256, 256, p => Cover(p.Length() - 126)));
 
+    /// <summary>A disc with a slightly lighter groove near its edge, where a progress ring runs.</summary>
+    public static Sprite BadgeDisc => Cached("badge disc", () => Paint(256, 256, p =>
+    {
+        var r = p.Length();
+        var groove = Cover(MathF.Abs(r - 110) - 12);
+        var shade = 0.75f + (0.25f * groove);
+        return new Color(shade, shade, shade, Cover(r - 126));
+    }));
+
     /// <summary>A thick ring, for progress that fills round a badge.</summary>
     public static Sprite Ring => Cached("ring", () => Paint(256, 256, p => Cover(MathF.Abs(p.Length() - 114) - 12)));
 
@@ -106,7 +115,7 @@ internal static class HudArt
     public static Sprite Vignette => Cached("vignette", () => Paint(320, 180, p =>
     {
         var e = new Vector2(p.X / 160f, p.Y / 90f).Length();
-        return MathF.Pow(SmoothStep(0.55f, 1.38f, e), 1.3f);
+        return MathF.Pow(SmoothStep(0.68f, 1.42f, e), 1.4f);
     }));
 
     /// <summary>A four-pointed glint with a soft core.</summary>

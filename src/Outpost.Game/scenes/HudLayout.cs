@@ -58,20 +58,20 @@ internal static class HudLayout
     public static readonly HudBox Mission = HudBox.Centered(new(0, 10), new(1180, 580));
     public const float MissionHeader = 116;
     public const float MissionTextInsetX = 64;
-    public const float MissionTextTop = 150;
+    public const float MissionTextTop = 176;
     public const float MissionTextBottom = 150;
     public const float MissionText = 38;
     public static readonly HudBox Continue = new(BottomRight, new(-44, 40), new(350, 96));
 
     // Outcome and pause cards: centred over a dimmed screen.
     public static readonly Vector2 OutcomeCard = new(1000, 600);
-    public static readonly Vector2 PauseCard = new(760, 640);
+    public static readonly Vector2 PauseCard = new(760, 560);
     public const float CardHeader = 140;
     public const float CardRadius = 30;
     public const float CardEdge = 4;
     public const float ShadowBlur = 28;
     public static readonly Vector2 PauseButton = new(520, 98);
-    public static readonly float[] PauseButtonRows = [95, -25, -145];
+    public static readonly float[] PauseButtonRows = [70, -50, -170];
     public static readonly HudBox OutcomeHome = HudBox.Centered(new(-330, -190), new(260, 100));
     public static readonly HudBox OutcomeRestart = HudBox.Centered(new(-40, -190), new(280, 100));
     public static readonly HudBox OutcomeNext = HudBox.Centered(new(290, -190), new(340, 100));
@@ -95,24 +95,29 @@ internal static class HudLayout
     public static readonly Vector2 ParkingBadge = new(150, 150);
     public const float ParkingLetter = 120;
     public static readonly HudBox ParkingCaption = new(BottomCenter, new(0, -70), new(250, 56));
-    public static readonly HudBox Fuel = new(BottomCenter, new(40, 150), new(760, 60));
-    public static readonly HudBox FuelIcon = new(Left, new(-104, 4), new(84, 84));
-    public static readonly HudBox FuelCaption = new(TopLeft, new(0, 48), new(760, 40));
-    public const float FuelInset = 7;
+    public static readonly HudBox Fuel = new(BottomCenter, new(0, 120), new(900, 136));
+    public static readonly HudBox FuelIcon = new(Left, new(22, 0), new(92, 92));
+    public static readonly HudBox FuelCaption = new(TopLeft, new(134, -16), new(600, 40));
+    public static readonly HudBox FuelTrack = new(BottomLeft, new(134, 22), new(740, 50));
+    public const float FuelInset = 6;
 
     // Effects.
-    public const int ConfettiPieces = 96;
-    public static readonly Vector2 ConfettiPieceMin = new(12, 18);
-    public static readonly Vector2 ConfettiPieceMax = new(20, 30);
+    public const int ConfettiPieces = 120;
+    public static readonly Vector2 ConfettiPieceMin = new(16, 24);
+    public static readonly Vector2 ConfettiPieceMax = new(26, 38);
     public const int Sparkles = 14;
     public static readonly Vector2 SparkleSize = new(44, 44);
 
     // Combat widgets.
-    public static readonly HudBox Health = new(TopCenter, new(0, -170), new(560, 40));
-    public static readonly HudBox HealthCaption = new(TopLeft, new(0, 36), new(560, 32));
-    public const float HealthInset = 5;
+    public static readonly HudBox Health = new(TopCenter, new(0, -150), new(660, 68));
+    public static readonly HudBox HealthFill = new(Left, new(156, 0), new(480, 30));
+    public static readonly HudBox HealthCaption = new(Left, new(24, 0), new(130, 40));
     public static readonly HudBox TimingSlider = new(BottomCenter, new(0, 250), new(1000, 56));
     public static readonly Vector2 SliderHandle = new(26, 92);
+
+    /// <summary>The timing windows: a fifth of the slider each, so they span the value windows the battle tests (0..100 over 1000 units).</summary>
+    public static readonly Vector2 AttackArea = new(190, 44);
+    public const int AttackAreas = 3;
     public static readonly HudBox Attack = new(BottomRight, new(-72, 72), new(236, 236));
     public static readonly Vector2 AttackIcon = new(120, 120);
     public static readonly HudBox Missed = HudBox.Centered(new(0, 140), new(560, 136));

@@ -7,7 +7,7 @@ internal static class HudPalette
 {
     public static readonly Color Card = new(0.11f, 0.13f, 0.08f, 0.9f);
     public static readonly Color CardHeader = new(0.27f, 0.31f, 0.15f, 1f);
-    public static readonly Color Chip = new(0.1f, 0.12f, 0.07f, 0.78f);
+    public static readonly Color Chip = new(0.13f, 0.15f, 0.09f, 0.86f);
     public static readonly Color Olive = new(0.36f, 0.41f, 0.2f);
     public static readonly Color OliveLight = new(0.5f, 0.56f, 0.3f);
     public static readonly Color Sand = new(0.91f, 0.84f, 0.64f);
@@ -26,7 +26,7 @@ internal static class HudPalette
     public static readonly Color Control = new(0.1f, 0.12f, 0.07f, 0.62f);
     public static readonly Color ControlEdge = new(0.91f, 0.84f, 0.64f, 0.55f);
     public static readonly Color Pedal = new(0.78f, 0.76f, 0.7f, 0.92f);
-    public static readonly Color Vignette = new(0.86f, 0.07f, 0.04f, 0.85f);
+    public static readonly Color Vignette = new(0.86f, 0.07f, 0.04f, 0.72f);
 
     /// <summary>The confetti colours, picked in turn.</summary>
     public static IReadOnlyList<Color> Confetti { get; } =
