@@ -46,18 +46,18 @@ internal static class GameplayHud
     {
         var coins = ui.Chip("Coins", root, L.Coins, P.Chip, P.AmberEdge, L.PillRadius);
         ui.Picture("CoinIcon", coins.Transform, L.CoinIcon, HudArt.Coin, Color.White);
-        controller.coinsTxt = ui.FillLabel(nameof(GameController.coinsTxt), coins.Transform, "0", L.CounterText, P.Text, alignment: TextAlignment.MiddleLeft, left: 98, right: 20);
+        controller.coinsTxt = ui.FillLabel(nameof(GameController.coinsTxt), coins.Transform, "0", L.CounterText, P.Text, alignment: TextAlignment.MiddleLeft, left: L.CoinsTextLeft, right: L.ChipTextRight);
         screens.Power_Particles = BuildSparkles(ui, coins.Transform);
 
         var level = ui.Chip("Level", root, L.Level, P.Chip, P.AmberEdge, L.PillRadius);
         ui.Picture("RankIcon", level.Transform, L.LevelIcon, HudArt.Chevrons, P.Amber);
-        ui.FillLabel("LevelCaption", level.Transform, "LEVEL", L.CaptionText, P.SandDim, alignment: TextAlignment.MiddleLeft, left: 80);
-        controller.LevelTxt = ui.FillLabel(nameof(GameController.LevelTxt), level.Transform, "01", L.CounterText, P.Amber, alignment: TextAlignment.MiddleRight, right: 26);
+        ui.FillLabel("LevelCaption", level.Transform, "LEVEL", L.CaptionText, P.SandDim, alignment: TextAlignment.MiddleLeft, left: L.LevelCaptionLeft);
+        controller.LevelTxt = ui.FillLabel(nameof(GameController.LevelTxt), level.Transform, "01", L.CounterText, P.Amber, alignment: TextAlignment.MiddleRight, right: L.ChipTextRight);
 
         var timer = ui.Chip(nameof(UiManager.Timer), root, L.Timer, P.Chip, P.AmberEdge, L.PillRadius);
         ui.Picture("ClockIcon", timer.Transform, L.TimerIcon, HudArt.Stopwatch, P.Amber);
         var countdown = timer.AddComponent<TimeController>();
-        countdown.timecounterText = ui.FillLabel(nameof(TimeController.timecounterText), timer.Transform, "00:00", L.CounterText + 6, P.Text, left: 92, right: 16);
+        countdown.timecounterText = ui.FillLabel(nameof(TimeController.timecounterText), timer.Transform, "00:00", L.TimerText, P.Text, left: L.TimerTextLeft, right: L.ChipTextRight);
         countdown.timeToCompleteLevels = GameplayTuning.TimeToCompleteLevels;
         timer.SetActive(false);
         screens.Timer = timer;
@@ -105,7 +105,7 @@ internal static class GameplayHud
 
         var handbrake = ui.Widget("Handbrake", t, L.Handbrake);
         UiBuilder.Paint(handbrake, P.Control, HudArt.Disc);
-        ui.Icon("Sign", handbrake.Transform, HudArt.BrakeRing, L.Handbrake.Size * 0.78f, P.Sand);
+        ui.Icon("Sign", handbrake.Transform, HudArt.BrakeRing, L.HandbrakeSign, P.Sand);
         ui.FillLabel("Letter", handbrake.Transform, "P", L.ButtonText, P.Sand);
         handbrake.AddComponent<DrivingControl>().Axis = DrivingAxis.Handbrake;
 
@@ -124,7 +124,7 @@ internal static class GameplayHud
     {
         var obj = ui.Widget(name, parent, box);
         UiBuilder.Paint(obj, P.Pedal, HudArt.Pedal(box.Size));
-        ui.Label("Caption", obj.Transform, new HudBox(L.BottomCenter, new Vector2(0, 14), new Vector2(box.Size.X, 40)), caption, L.SmallText, P.Ink);
+        ui.Label("Caption", obj.Transform, L.PedalCaption, caption, L.SmallText, P.Ink);
         obj.AddComponent<DrivingControl>().Axis = axis;
     }
 
@@ -145,35 +145,35 @@ internal static class GameplayHud
 
         // The battle drives the fill of the health bar's first child; the outline after it marks the empty part.
         var health = ui.Widget(nameof(GameController.healthbar), t, L.Health);
-        UiBuilder.Paint(health, P.Chip, HudArt.Box(L.Health.Size, 22));
-        var fill = ui.Picture("HealthFill", health.Transform, L.HealthFill, HudArt.Box(L.HealthFill.Size, 10), P.Health);
+        UiBuilder.Paint(health, P.Chip, HudArt.Box(L.Health.Size, L.HealthRadius));
+        var fill = ui.Picture("HealthFill", health.Transform, L.HealthFill, HudArt.Box(L.HealthFill.Size, L.SmallRadius), P.Health);
         fill.FillMethod = FillMethod.Horizontal;
-        UiBuilder.Paint(ui.Widget("HealthTrack", health.Transform, L.HealthFill), P.ControlEdge, HudArt.Outline(L.HealthFill.Size, 10, 3));
+        UiBuilder.Paint(ui.Widget("HealthTrack", health.Transform, L.HealthFill), P.ControlEdge, HudArt.Outline(L.HealthFill.Size, L.SmallRadius, L.TrackLine));
         ui.Label("HealthCaption", health.Transform, L.HealthCaption, "ARMOR", L.CaptionText, P.Sand, alignment: TextAlignment.MiddleLeft);
-        ui.Rim(health, L.Health.Size, 22, P.AmberEdge);
+        ui.Rim(health, L.Health.Size, L.HealthRadius, P.AmberEdge);
         health.SetActive(false);
         controller.healthbar = health;
 
-        var slider = ui.Chip(nameof(GameController.slider), t, L.TimingSlider, P.Chip, P.AmberEdge, 14);
+        var slider = ui.Chip(nameof(GameController.slider), t, L.TimingSlider, P.Chip, P.AmberEdge, L.GaugeRadius);
         var track = slider.AddComponent<Slider>();
         track.Interactable = false;
-        track.SetRange(0, 100, 0);
+        track.SetRange(0, GameplayTuning.TimingSliderMax, 0);
 
         // Hidden windows for the battle to show and spread along the slider.
         for (var i = 0; i < L.AttackAreas; i++)
         {
-            ui.Picture("AttackArea" + i, slider.Transform, HudBox.Centered(Vector2.Zero, L.AttackArea), HudArt.Box(L.AttackArea, 10), P.Health.WithAlpha(0.8f)).Object.SetActive(false);
+            ui.Picture("AttackArea" + i, slider.Transform, HudBox.Centered(Vector2.Zero, L.AttackArea), HudArt.Box(L.AttackArea, L.SmallRadius), P.Window).Object.SetActive(false);
         }
 
-        var handle = ui.Picture("Handle", slider.Transform, HudBox.Centered(Vector2.Zero, L.SliderHandle), HudArt.Box(L.SliderHandle, 8), P.Amber);
+        var handle = ui.Picture("Handle", slider.Transform, HudBox.Centered(Vector2.Zero, L.SliderHandle), HudArt.Box(L.SliderHandle, L.HandleRadius), P.Amber);
         track.HandleRect = handle.Object.GetComponent<RectTransform>();
         slider.SetActive(false);
         controller.slider = slider;
 
         var attack = ui.Widget(nameof(GameController.AttackBtn), t, L.Attack);
         UiBuilder.Paint(attack, P.Danger, HudArt.Disc);
-        ui.Icon("Crosshair", attack.Transform, HudArt.Crosshair, L.AttackIcon, P.Text, new Vector2(0, 18));
-        ui.Label("Caption", attack.Transform, new HudBox(L.BottomCenter, new Vector2(0, 26), new Vector2(200, 44)), "FIRE", L.ButtonText, P.Text);
+        ui.Icon("Crosshair", attack.Transform, HudArt.Crosshair, L.AttackIcon, P.Text, L.AttackIconOffset);
+        ui.Label("Caption", attack.Transform, L.AttackCaption, "FIRE", L.ButtonText, P.Text);
         var fire = attack.AddComponent<Button>();
         fire.Bind(click, nameof(AudioSource.Play));
         fire.Bind(controller, nameof(GameController.AttackFunction));
@@ -181,7 +181,7 @@ internal static class GameplayHud
         controller.AttackBtn = attack;
 
         // The battle fades the banner in from clear white at half size, and leaves it so after each showing.
-        var missed = ui.Picture(nameof(GameController.missed), t, L.Missed, HudArt.ColouredBox(L.Missed.Size, 24, P.DangerHeader, P.Amber, 5), Color.White.WithAlpha(0));
+        var missed = ui.Picture(nameof(GameController.missed), t, L.Missed, HudArt.ColouredBox(L.Missed.Size, L.MissedRadius, P.DangerHeader, P.Amber, L.MissedRim), Color.White.WithAlpha(0));
         var missedCaption = ui.FillLabel("Caption", missed.Transform, "MISSED!", L.HugeText, P.Text);
         missedCaption.Object.AddComponent<FadeWithImage>().Source = missed;
         missed.Transform.LocalScale = new Vector3(L.MissedStartScale);
@@ -193,14 +193,14 @@ internal static class GameplayHud
     {
         // The parking display: its first child is the ring that fills while it shows.
         var parking = ui.Picture(nameof(UiManager.ParkingImage), root, L.Parking, HudArt.BadgeDisc, P.Card).Object;
-        var ring = UiBuilder.Paint(ui.Stretched("ParkingProgress", parking.Transform, 6, 6, 6, 6), P.Amber, HudArt.Ring);
+        var ring = UiBuilder.Paint(ui.Stretched("ParkingProgress", parking.Transform, L.ParkingRingInset, L.ParkingRingInset, L.ParkingRingInset, L.ParkingRingInset), P.Amber, HudArt.Ring);
         ring.FillMethod = FillMethod.Radial;
         ring.FillAmount = 0f;
         ring.Object.AddComponent<FillOnShow>();
-        var badge = ui.Icon("Badge", parking.Transform, HudArt.Box(L.ParkingBadge, 26), L.ParkingBadge, P.ParkingBlue).Object;
-        ui.Rim(badge, L.ParkingBadge, 26, P.Text);
+        var badge = ui.Icon("Badge", parking.Transform, HudArt.Box(L.ParkingBadge, L.ParkingBadgeRadius), L.ParkingBadge, P.ParkingBlue).Object;
+        ui.Rim(badge, L.ParkingBadge, L.ParkingBadgeRadius, P.Text);
         ui.FillLabel("Letter", badge.Transform, "P", L.ParkingLetter, P.Text);
-        var caption = ui.Chip("ParkingCaption", parking.Transform, L.ParkingCaption, P.Chip, P.AmberEdge, 20);
+        var caption = ui.Chip("ParkingCaption", parking.Transform, L.ParkingCaption, P.Chip, P.AmberEdge, L.CaptionRadius);
         ui.FillLabel("Caption", caption.Transform, "PARKED", L.CaptionText, P.Sand);
         parking.SetActive(false);
         screens.ParkingImage = parking;
@@ -212,7 +212,7 @@ internal static class GameplayHud
         ui.Picture("FuelIcon", fuel.Transform, L.FuelIcon, HudArt.Jerrycan, P.Amber);
         ui.Label("FuelCaption", fuel.Transform, L.FuelCaption, "REFUELLING\u2026", L.CaptionText, P.Sand, alignment: TextAlignment.MiddleLeft);
         var gauge = ui.Widget("Track", fuel.Transform, L.FuelTrack);
-        UiBuilder.Paint(gauge, P.Ink.WithAlpha(0.9f), HudArt.Box(L.FuelTrack.Size, 10));
+        UiBuilder.Paint(gauge, P.Gauge, HudArt.Box(L.FuelTrack.Size, L.SmallRadius));
         var area = ui.Stretched("FillArea", gauge.Transform, L.FuelInset, L.FuelInset, L.FuelInset, L.FuelInset);
         var fuelFill = ui.Stretched("Fill", area.Transform);
         UiBuilder.Paint(fuelFill, P.Amber);
@@ -220,8 +220,8 @@ internal static class GameplayHud
         fuelSlider.SetRange(0, 1, 0);
         for (var quarter = 1; quarter < 4; quarter++)
         {
-            var tick = ui.Widget("Tick", area.Transform, new HudBox(new Vector2(quarter / 4f, 0.5f), Vector2.Zero, new Vector2(3, L.FuelTrack.Size.Y - (2 * L.FuelInset))));
-            UiBuilder.Paint(tick, P.Sand.WithAlpha(0.35f));
+            var tick = ui.Widget("Tick", area.Transform, new HudBox(new Vector2(quarter / 4f, 0.5f), Vector2.Zero, new Vector2(L.TickWidth, L.FuelTrack.Size.Y - (2 * L.FuelInset))));
+            UiBuilder.Paint(tick, P.Tick);
         }
 
         fuel.SetActive(false);
@@ -275,13 +275,13 @@ internal static class GameplayHud
         writer.delay = GameplayTuning.BriefingTypeDelay;
         writer.fullText = "Orders are on their way, soldier. Stand by.";
 
-        var header = ui.Band("Header", t, L.MissionHeader, 14, sideInset: 14);
-        UiBuilder.Paint(header, P.CardHeader, HudArt.Box(new Vector2(L.Mission.Size.X - 28, L.MissionHeader), L.CardRadius - 12));
-        ui.Picture("RankIcon", header.Transform, new HudBox(L.Left, new Vector2(30, 0), new Vector2(70, 70)), HudArt.Chevrons, P.Amber);
-        ui.FillLabel("Title", header.Transform, "MISSION", L.TitleText, P.Sand, alignment: TextAlignment.MiddleLeft, left: 122);
-        ui.FillLabel("Tag", header.Transform, "BRIEFING", L.CaptionText, P.Amber, alignment: TextAlignment.MiddleRight, right: 34);
-        var rule = ui.Band("Rule", t, 4, 14 + L.MissionHeader + 8, sideInset: 40);
-        UiBuilder.Paint(rule, P.Amber.WithAlpha(0.7f));
+        var header = ui.Band("Header", t, L.MissionHeader, L.HeaderInset, sideInset: L.HeaderInset);
+        UiBuilder.Paint(header, P.CardHeader, HudArt.Box(new Vector2(L.Mission.Size.X - (2 * L.HeaderInset), L.MissionHeader), L.HeaderRadius));
+        ui.Picture("RankIcon", header.Transform, L.MissionIcon, HudArt.Chevrons, P.Amber);
+        ui.FillLabel("Title", header.Transform, "MISSION", L.TitleText, P.Sand, alignment: TextAlignment.MiddleLeft, left: L.MissionTitleLeft);
+        ui.FillLabel("Tag", header.Transform, "BRIEFING", L.CaptionText, P.Amber, alignment: TextAlignment.MiddleRight, right: L.MissionTagRight);
+        var rule = ui.Band("Rule", t, L.RuleHeight, L.HeaderInset + L.MissionHeader + L.RuleGap, sideInset: L.RuleInset);
+        UiBuilder.Paint(rule, P.Rule);
 
         var next = ui.Button(nameof(TypeWriterEffect.nextBtn), t, L.Continue, "CONTINUE", ButtonStyle.Primary, HudArt.PlayArrow);
         next.Bind(click, nameof(AudioSource.Play));
@@ -362,12 +362,12 @@ internal static class GameplayHud
     private static void BuildTimeUpBanner(UiBuilder ui, Transform root, TimeController countdown)
     {
         var banner = ui.Band("TimeUpBanner", root, L.TimeUpBannerHeight, L.TimeUpBannerTop);
-        UiBuilder.Paint(banner, P.DangerHeader.WithAlpha(0.95f));
+        UiBuilder.Paint(banner, P.Banner);
         var stripeSize = new Vector2(Canvas.ReferenceWidth, L.HazardStripe);
         UiBuilder.Paint(ui.Band("StripesTop", banner.Transform, L.HazardStripe), Color.White, HudArt.HazardStripes(stripeSize));
         UiBuilder.Paint(ui.Band("StripesBottom", banner.Transform, L.HazardStripe, fromTop: false), Color.White, HudArt.HazardStripes(stripeSize));
-        ui.Icon("Icon", banner.Transform, HudArt.Stopwatch, new Vector2(84, 84), P.Amber, new Vector2(-440, 0));
-        countdown.TimeupText = ui.FillLabel(nameof(TimeController.TimeupText), banner.Transform, TimeController.TimeUpMessage, L.TitleText, P.Text, left: 120);
+        ui.Icon("Icon", banner.Transform, HudArt.Stopwatch, L.TimeUpIcon.Size, P.Amber, L.TimeUpIcon.Position);
+        countdown.TimeupText = ui.FillLabel(nameof(TimeController.TimeupText), banner.Transform, TimeController.TimeUpMessage, L.TitleText, P.Text, left: L.TimeUpTextLeft);
         banner.SetActive(false);
     }
 
@@ -383,13 +383,14 @@ internal static class GameplayHud
     private static SceneObject OutcomeCard(UiBuilder ui, Transform parent, string name, Vector2 size, Color headerColor, string title, string? subtitle)
     {
         var card = ui.Card(name, parent, HudBox.Centered(Vector2.Zero, size), P.Card, L.CardRadius);
-        var header = ui.Band("Header", card.Transform, L.CardHeader - 24, 12, sideInset: 12);
-        UiBuilder.Paint(header, headerColor, HudArt.Box(new Vector2(size.X - 24, L.CardHeader - 24), L.CardRadius - 10));
-        var titleBottom = subtitle is null ? 0f : 30f;
+        var headerSize = new Vector2(size.X, L.CardHeader) - new Vector2(2 * L.HeaderInset);
+        var header = ui.Band("Header", card.Transform, headerSize.Y, L.HeaderInset, sideInset: L.HeaderInset);
+        UiBuilder.Paint(header, headerColor, HudArt.Box(headerSize, L.HeaderRadius));
+        var titleBottom = subtitle is null ? 0f : L.TitleLiftForSubtitle;
         ui.FillLabel("Title", header.Transform, title, L.TitleText, P.Sand, bottom: titleBottom);
         if (subtitle is not null)
         {
-            ui.Label("Subtitle", header.Transform, new HudBox(L.BottomCenter, new Vector2(0, 10), new Vector2(size.X - 60, 34)), subtitle, L.SmallText, P.Amber);
+            ui.Label("Subtitle", header.Transform, new HudBox(L.BottomCenter, new Vector2(0, L.SubtitleRise), new Vector2(headerSize.X, L.SubtitleHeight)), subtitle, L.SmallText, P.Amber);
         }
 
         return card;

@@ -18,6 +18,9 @@ public static class GameplayTuning
     /// <summary>Scale the skip button starts at; the intro grows it to full size.</summary>
     public const float SkipButtonStartScale = 0.6f;
 
+    /// <summary>Top of the battle's timing slider: its value windows are fifths of 0..100.</summary>
+    public const float TimingSliderMax = 100f;
+
     /// <summary>Seeds of the effects' random layouts, so every run looks the same.</summary>
     public const int ConfettiSeed = 1977;
 

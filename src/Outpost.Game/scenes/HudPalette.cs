@@ -26,6 +26,11 @@ internal static class HudPalette
     public static readonly Color Control = new(0.1f, 0.12f, 0.07f, 0.62f);
     public static readonly Color ControlEdge = new(0.91f, 0.84f, 0.64f, 0.55f);
     public static readonly Color Pedal = new(0.78f, 0.76f, 0.7f, 0.92f);
+    public static readonly Color Gauge = new(0.13f, 0.1f, 0.04f, 0.9f);
+    public static readonly Color Tick = new(0.91f, 0.84f, 0.64f, 0.35f);
+    public static readonly Color Rule = new(0.98f, 0.68f, 0.13f, 0.7f);
+    public static readonly Color Window = new(0.47f, 0.78f, 0.27f, 0.8f);
+    public static readonly Color Banner = new(0.55f, 0.12f, 0.07f, 0.95f);
     public static readonly Color Vignette = new(0.86f, 0.07f, 0.04f, 0.72f);
 
     /// <summary>The confetti colours, picked in turn.</summary>

@@ -135,9 +135,9 @@ internal sealed class UiBuilder(Scene scene)
         var left = 0f;
         if (icon is not null)
         {
-            var iconBox = new HudBox(HudLayout.Left, new Vector2(26, 0), HudLayout.ButtonIcon);
+            var iconBox = new HudBox(HudLayout.Left, new Vector2(HudLayout.ButtonIconLeft, 0), HudLayout.ButtonIcon);
             Picture("Icon", obj.Transform, iconBox, icon, ink);
-            left = 26 + HudLayout.ButtonIcon.X;
+            left = HudLayout.ButtonIconLeft + HudLayout.ButtonIcon.X;
         }
 
         FillLabel("Caption", obj.Transform, caption, HudLayout.ButtonText, ink, left: left);
@@ -153,5 +153,5 @@ internal sealed class UiBuilder(Scene scene)
     }
 
     // Light comes from above, so shadows fall a little below the card.
-    private static Vector2 ShadowShift(HudBox box) => new Vector2(0, -10) + ((box.Anchor - new Vector2(0.5f)) * HudLayout.ShadowBlur * 2);
+    private static Vector2 ShadowShift(HudBox box) => new Vector2(0, -HudLayout.ShadowDrop) + ((box.Anchor - new Vector2(0.5f)) * HudLayout.ShadowBlur * 2);
 }
