@@ -8,7 +8,4 @@ internal enum ButtonStyle
 
     /// <summary>Olive with sand text: the other choices.</summary>
     Secondary,
-
-    /// <summary>Red: the attack button.</summary>
-    Danger,
 }

@@ -13,7 +13,6 @@ internal static class HudLayout
     public static readonly Vector2 TopRight = new(1, 1);
     public static readonly Vector2 Left = new(0, 0.5f);
     public static readonly Vector2 Center = new(0.5f, 0.5f);
-    public static readonly Vector2 Right = new(1, 0.5f);
     public static readonly Vector2 BottomLeft = new(0, 0);
     public static readonly Vector2 BottomCenter = new(0.5f, 0);
     public static readonly Vector2 BottomRight = new(1, 0);

@@ -9,7 +9,6 @@ internal static class HudPalette
     public static readonly Color CardHeader = new(0.27f, 0.31f, 0.15f, 1f);
     public static readonly Color Chip = new(0.13f, 0.15f, 0.09f, 0.86f);
     public static readonly Color Olive = new(0.36f, 0.41f, 0.2f);
-    public static readonly Color OliveLight = new(0.5f, 0.56f, 0.3f);
     public static readonly Color Sand = new(0.91f, 0.84f, 0.64f);
     public static readonly Color SandDim = new(0.74f, 0.68f, 0.52f);
     public static readonly Color Amber = new(0.98f, 0.68f, 0.13f);
@@ -18,7 +17,6 @@ internal static class HudPalette
     public static readonly Color Text = new(0.96f, 0.94f, 0.87f);
     public static readonly Color Danger = new(0.72f, 0.16f, 0.09f);
     public static readonly Color DangerHeader = new(0.55f, 0.12f, 0.07f);
-    public static readonly Color Success = new(0.44f, 0.66f, 0.22f);
     public static readonly Color ParkingBlue = new(0.13f, 0.37f, 0.76f);
     public static readonly Color Health = new(0.47f, 0.78f, 0.27f);
     public static readonly Color Overlay = new(0.02f, 0.03f, 0.01f, 0.62f);

@@ -124,7 +124,6 @@ internal sealed class UiBuilder(Scene scene)
         var (face, rim, ink) = style switch
         {
             ButtonStyle.Primary => (HudPalette.Amber, HudPalette.AmberEdge, HudPalette.Ink),
-            ButtonStyle.Danger => (HudPalette.Danger, HudPalette.AmberEdge, HudPalette.Text),
             _ => (HudPalette.Olive, HudPalette.ControlEdge, HudPalette.Sand),
         };
 
