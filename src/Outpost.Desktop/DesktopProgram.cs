@@ -4,6 +4,7 @@ using Outpost.Desktop.Hosting;
 using Outpost.Desktop.Placeholder;
 using Outpost.Desktop.Window;
 using Outpost.Game.Levels;
+using Outpost.Game.Scenes;
 using Outpost.Platform.Core;
 using Outpost.Platform.Diagnostics;
 
@@ -15,7 +16,17 @@ public static class DesktopProgram
     public const int ExitFailed = 1;
 
     public static int Main(string[] args) =>
-        Run(args, Console.Out, Console.Error, PlaceholderScene.Register, Environment.GetEnvironmentVariable);
+        Run(args, Console.Out, Console.Error, RegisterScenes, Environment.GetEnvironmentVariable);
+
+    /// <summary>
+    /// The executable's build list: the game's scenes, then the placeholder scene. The placeholder
+    /// goes last so it never shifts a game scene's build index; the window smoke test starts it by name.
+    /// </summary>
+    public static void RegisterScenes(Engine engine)
+    {
+        GameScenes.Register(engine);
+        PlaceholderScene.Register(engine);
+    }
 
     /// <summary>
     /// One run of the program with its streams, build list and environment given, so tests can

@@ -23,12 +23,7 @@ internal sealed class GameWorld
 
     public GameWorld(Func<LevelSketch, SceneObject>? level = null, Action<Engine>? prefs = null, EngineOptions? options = null, bool playOnErrors = false)
     {
-        // Worlds of earlier tests are never unloaded, so their published objects would still
-        // count as live; each world starts with none.
-        GameController.instance = null;
-        UiManager.instance = null;
-        LevelManager.instance = null;
-        Outpost.Game.Presentation.LevelCutScene.instance = null;
+        PublishedObjects.Clear();
         Host = new HeadlessHost((options ?? new EngineOptions()) with { ThrowOnError = !playOnErrors, Seed = 1234 });
         Engine.Log.LineWritten += (_, line) => LogLines.Add(line);
         Engine.Automation.OutcomeReported += Outcomes.Add;

@@ -357,21 +357,22 @@ public sealed class CanvasRenderer
         const int Steps = 48;
         var centre = new Vector2(screen.X + (screen.Width / 2), screen.Y + (screen.Height / 2));
         var count = Math.Max(1, (int)MathF.Ceiling(Steps * fill));
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.DisableBackfaceCulling();
+        // The batch draws later, so toggling face culling here would not reach these triangles:
+        // they are wound counter-clockwise on screen, which survives it. The texture is set after
+        // Begin because a change of draw mode starts a batch entry with the default texture.
         Rlgl.Begin(RlTriangles);
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 0; i < count; i++)
         {
             var a0 = MathF.Tau * fill * i / count;
             var a1 = MathF.Tau * fill * (i + 1) / count;
             Vertex(texture, source, centre, 0.5f, 0.5f);
-            EdgeVertex(texture, source, screen, a0);
             EdgeVertex(texture, source, screen, a1);
+            EdgeVertex(texture, source, screen, a0);
         }
 
         Rlgl.End();
-        Rlgl.EnableBackfaceCulling();
         Rlgl.SetTexture(0);
     }
 

@@ -25,6 +25,7 @@ public sealed class AutopilotWorld : IDisposable
 
     public AutopilotWorld(Kind kind = Kind.Truck, Action<Scene>? build = null, float heading = 0)
     {
+        PublishedObjects.Clear();
         Host = new HeadlessHost(new EngineOptions { ThrowOnError = true, Seed = 1234 });
         Engine.Scenes.Register("Test", scene =>
         {

@@ -1,0 +1,17 @@
+using Outpost.Platform.Core;
+
+namespace Outpost.Game.Scenes;
+
+/// <summary>The game's build list: every scene the game can load, in build-index order.</summary>
+public static class GameScenes
+{
+    /// <summary>Registers the game's scenes with <paramref name="engine"/>, first scene first.</summary>
+    public static void Register(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+
+        // Build indices are part of the game's contract (the splash loads index 2, the consent
+        // screens index 1), so scenes go here in their final order, one line each.
+        engine.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
+    }
+}

@@ -1,0 +1,35 @@
+namespace Outpost.Game.Scenes;
+
+/// <summary>The gameplay scene's designer values that are not layout: level time limits and effect timings.</summary>
+public static class GameplayTuning
+{
+    /// <summary>
+    /// The longest limit a table entry may give: with the war mode's 100 extra seconds the
+    /// countdown still starts below 10:00, so its label keeps two minute digits.
+    /// </summary>
+    public const int TimeLimitCeiling = 499;
+
+    /// <summary>Seconds the parking display takes to fill its ring.</summary>
+    public const float ParkingFillSeconds = 2f;
+
+    /// <summary>Seconds between two typed characters of the briefing.</summary>
+    public const float BriefingTypeDelay = 0.1f;
+
+    /// <summary>Scale the skip button starts at; the intro grows it to full size.</summary>
+    public const float SkipButtonStartScale = 0.6f;
+
+    /// <summary>Top of the battle's timing slider: its value windows are fifths of 0..100.</summary>
+    public const float TimingSliderMax = 100f;
+
+    /// <summary>Seeds of the effects' random layouts, so every run looks the same.</summary>
+    public const int ConfettiSeed = 1977;
+
+    public const int SparkleSeed = 23;
+
+    /// <summary>
+    /// Seconds per level, entry k serving every level index whose remainder by 10 is k. The short
+    /// opening missions come first; later entries give the longer routes room. A fresh copy each
+    /// call, so a scene that changes its table cannot change the next scene's.
+    /// </summary>
+    public static int[] TimeToCompleteLevels => [150, 170, 200, 240, 260, 280, 300, 320, 340, 360];
+}
