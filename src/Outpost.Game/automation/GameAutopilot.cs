@@ -121,6 +121,11 @@ public sealed class GameAutopilot : ScriptComponent, IAutopilot
             }
 
             _engaged = value;
+            if (Object?.Scene is { } scene)
+            {
+                scene.Engine.Automation.AutopilotWanted = value;
+            }
+
             _sinceRefresh = float.PositiveInfinity;
             ResetManoeuvre();
             if (!value)
@@ -144,6 +149,10 @@ public sealed class GameAutopilot : ScriptComponent, IAutopilot
     {
         (Settings ?? throw new InvalidOperationException($"{this}: the autopilot needs its settings.")).Validate(this);
         Engine.Automation.Autopilot = this;
+        if (Engine.Automation.AutopilotWanted)
+        {
+            Engaged = true;
+        }
     }
 
     protected override void OnDeactivate()

@@ -1,3 +1,5 @@
+using Outpost.Game.Levels;
+using Outpost.Game.Prefabs;
 using Outpost.Platform.Core;
 
 namespace Outpost.Game.Scenes;
@@ -5,10 +7,15 @@ namespace Outpost.Game.Scenes;
 /// <summary>The game's build list: every scene the game can load, in build-index order.</summary>
 public static class GameScenes
 {
-    /// <summary>Registers the game's scenes with <paramref name="engine"/>, first scene first.</summary>
-    public static void Register(Engine engine)
+    /// <summary>
+    /// Registers the game's scenes with <paramref name="engine"/>, first scene first, and the level
+    /// files of <paramref name="contentRoot"/> (the content folder beside the program by default)
+    /// as the resources "Levels/Level N".
+    /// </summary>
+    public static void Register(Engine engine, string? contentRoot = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        LevelResources.Register(engine, contentRoot ?? LevelResources.DefaultContentRoot, StandardPrefabs.CreateLibrary());
 
         // Build indices are part of the game's contract (the splash loads index 2, the consent
         // screens index 1), so scenes go here in their final order, one line each.

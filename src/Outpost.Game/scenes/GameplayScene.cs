@@ -1,3 +1,4 @@
+using Outpost.Game.Automation;
 using System.Numerics;
 using Outpost.Game.Core;
 using Outpost.Platform.Audio;
@@ -45,6 +46,7 @@ public static class GameplayScene
         BuildVolumes(scene, controller);
         var click = BuildSounds(scene, controller, screens);
         GameplayHud.Build(new UiBuilder(scene), controller, screens, click);
+        scene.CreateObject("Autopilot").AddComponent<GameAutopilot>();
     }
 
     /// <summary>A desert base at midday: a high, warm sun, pale sky, heat haze at the horizon and sand to the edge of sight.</summary>

@@ -15,6 +15,12 @@ public sealed class AutomationHooks
     /// <summary>The bot of the loaded scene, if the game has one for it; null otherwise.</summary>
     public IAutopilot? Autopilot { get; set; }
 
+    /// <summary>
+    /// Whether the runner last asked for the bot: a scene's bot reads it when it goes live, so a
+    /// bot that was on stays on through a restart or the next level's load.
+    /// </summary>
+    public bool AutopilotWanted { get; set; }
+
     /// <summary>Reports how the level ended: "success", "fail" or "timeup". Any other value throws.</summary>
     public void ReportOutcome(string outcome)
     {
