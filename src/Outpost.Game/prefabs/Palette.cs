@@ -42,10 +42,10 @@ public static class Palette
     public static readonly Material Sandbag = Tiled("Sandbag", Texture2D.Noise(32, 32, 53, new Color(0.56f, 0.5f, 0.34f), new Color(0.7f, 0.63f, 0.44f), cell: 4), 1f);
     public static readonly Material Foliage = Tiled("Foliage", Texture2D.Noise(32, 32, 61, new Color(0.14f, 0.25f, 0.11f), new Color(0.25f, 0.38f, 0.17f), cell: 8), 3f);
     public static readonly Material Bark = new("Bark", new Color(0.32f, 0.24f, 0.16f));
-    public static readonly Material Stone = Tiled("Stone", Texture2D.Noise(64, 64, 71, new Color(0.38f, 0.36f, 0.33f), new Color(0.55f, 0.52f, 0.47f), cell: 8), 6f);
+    public static readonly Material Stone = Tiled("Stone", Texture2D.Noise(64, 64, 71, new Color(0.46f, 0.42f, 0.37f), new Color(0.64f, 0.6f, 0.53f), cell: 8), 6f);
     public static readonly Material Corrugated = Tiled("Corrugated steel", PatternTextures.Stripes("Corrugated steel", 79, new Color(0.46f, 0.46f, 0.4f), new Color(0.6f, 0.59f, 0.52f), 8), 2f);
     public static readonly Material Track = Tiled("Track", PatternTextures.Stripes("Track", 83, new Color(0.09f, 0.09f, 0.09f), new Color(0.24f, 0.23f, 0.22f), 16), 1f);
-    public static readonly Material Charred = Tiled("Charred", Texture2D.Noise(64, 64, 89, new Color(0.07f, 0.06f, 0.05f), new Color(0.3f, 0.22f, 0.15f), cell: 8), 3f);
+    public static readonly Material Charred = Tiled("Charred", PatternTextures.Camouflage("Charred", 89, new Color(0.1f, 0.09f, 0.09f), new Color(0.17f, 0.15f, 0.14f), new Color(0.05f, 0.05f, 0.05f), new Color(0.3f, 0.17f, 0.1f)), 2f);
     public static readonly Material PaintWhite = new("White paint", MarkingWhite);
     public static readonly Material PaintRed = new("Red paint", new Color(0.68f, 0.13f, 0.1f));
     public static readonly Material PaintYellow = new("Yellow paint", MarkingYellow);
@@ -70,13 +70,20 @@ public static class Palette
     /// <summary>The faint disc a spinning rotor or propeller sweeps.</summary>
     public static readonly Material RotorBlur = new("Rotor blur", new Color(0.12f, 0.12f, 0.12f, 0.14f)) { Blend = BlendMode.Transparent, DoubleSided = true };
 
-    public static readonly Material Smoke = new("Smoke", new Color(0.2f, 0.2f, 0.2f, 0.55f)) { Blend = BlendMode.Transparent };
+    /// <summary>Smoke from thick near the fire to thin at the top of a column, in that order.</summary>
+    public static readonly Material[] SmokeShades =
+    [
+        new("Smoke 1", new Color(0.13f, 0.12f, 0.1f, 0.6f)) { Blend = BlendMode.Transparent },
+        new("Smoke 2", new Color(0.17f, 0.16f, 0.14f, 0.45f)) { Blend = BlendMode.Transparent },
+        new("Smoke 3", new Color(0.22f, 0.21f, 0.19f, 0.32f)) { Blend = BlendMode.Transparent },
+        new("Smoke 4", new Color(0.28f, 0.27f, 0.25f, 0.18f)) { Blend = BlendMode.Transparent },
+    ];
 
     public static readonly Material ChainLink = new("Chain link", Color.White, PatternTextures.ChainLink())
     {
         Blend = BlendMode.Transparent,
         DoubleSided = true,
-        MainTextureScale = new Vector2(0.5f, 0.5f),
+        MainTextureScale = new Vector2(1f, 1f),
     };
 
     public static readonly Material FlagCloth = new("Flag", new Color(0.28f, 0.4f, 0.22f));

@@ -46,7 +46,7 @@ internal static class PatternTextures
         const int size = 64;
         const int cell = 16;
         var texture = new Texture2D(size, size, null, "Chain link");
-        var wire = new Color(0.55f, 0.57f, 0.58f);
+        var wire = new Color(0.72f, 0.74f, 0.75f);
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)

@@ -35,7 +35,9 @@ public static class PropPrefabs
                 {
                     for (var x = -1.7f + offset; x <= 1.71f - offset; x += 0.6f)
                     {
-                        b.Ellipsoid(Palette.Sandbag, new Vector3(x, y, z), new Vector3(0.64f, 0.32f, 0.46f), new Vector3(0, random.Range(-6f, 6f), random.Range(-3f, 3f)), 8, 5);
+                        var turn = new Vector3(0, random.Range(-6f, 6f), random.Range(-3f, 3f));
+                        b.Ellipsoid(Palette.Sandbag, new Vector3(x, y, z), new Vector3(0.66f, 0.34f, 0.47f), turn, 8, 5);
+                        b.Box(Palette.Sandbag, new Vector3(x, y, z), new Vector3(0.54f, 0.24f, 0.38f), turn);
                     }
                 }
             }

@@ -129,7 +129,7 @@ public static class ScenePrefabs
         return flat with { Y = MathF.Max(flat.Y, -0.25f) };
     }
 
-    /// <summary>A faceted cone of rings with a seeded ragged outline; pale stone near the top, dust colour at its foot.</summary>
+    /// <summary>A faceted cone of rings with a seeded ragged outline; pale stone near the top, dust below, and the ground's own grass at its foot, so it rises out of the ground.</summary>
     private static void Peak(ModelBuilder b, Vector3 foot, float radius, float height, int seed)
     {
         const int segments = 14;
@@ -142,8 +142,8 @@ public static class ScenePrefabs
             for (var i = 0; i < segments; i++)
             {
                 var a = (MathF.Tau * i / segments) + (r * 0.2f);
-                var reach = radius * t * (r == 0 ? 0f : random.Range(0.8f, 1.15f));
-                var rise = r == rings ? -2f : height * MathF.Pow(1f - t, 1.35f) * (r == 0 ? 1f : random.Range(0.85f, 1.1f));
+                var reach = radius * t * (r == 0 ? 0f : random.Range(0.75f, 1.2f));
+                var rise = r == rings ? -2f : height * MathF.Pow(1f - t, 1.1f) * (r == 0 ? 1f : random.Range(0.8f, 1.15f));
                 points[r, i] = foot + new Vector3(MathF.Sin(a) * reach, rise, MathF.Cos(a) * reach);
             }
         }
@@ -158,7 +158,7 @@ public static class ScenePrefabs
                 var c = points[r + 1, i];
                 var d = points[r + 1, j];
                 var e = points[r, j];
-                var material = r < 2 ? Palette.Concrete : r < 4 ? Palette.Stone : Palette.SandMaterial;
+                var material = r < 2 ? Palette.Concrete : r < 4 ? Palette.Stone : r < 5 ? Palette.SandMaterial : Palette.Grass;
                 var outward = ((a + c + d + e) / 4f) - (foot + new Vector3(0, height * 0.3f, 0));
                 if (r == 0)
                 {

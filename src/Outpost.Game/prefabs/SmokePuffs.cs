@@ -1,5 +1,6 @@
 using System.Numerics;
 using Outpost.Platform.Objects;
+using Outpost.Platform.Rendering;
 
 namespace Outpost.Game.Prefabs;
 
@@ -13,6 +14,9 @@ public sealed class SmokePuffs : Component
     public Transform?[] Puffs = [];
 
     public Transform? Flames;
+
+    /// <summary>Shared materials from thick to thin: a puff takes the next as it rises, so the column thins toward the top.</summary>
+    public Material[] Shades = [];
 
     public float Height = 14f;
 
@@ -48,6 +52,14 @@ public sealed class SmokePuffs : Component
             var wobble = new Vector3(MathF.Sin((i * 2.3f) + (time * 0.9f)), 0, MathF.Cos((i * 1.7f) + (time * 0.7f))) * (0.3f + phase);
             puff.LocalPosition = new Vector3(0, phase * Height, 0) + (Drift * (phase * phase)) + wobble;
             puff.LocalScale = new Vector3(swell * MathF.Max(fade, 0.02f));
+            if (Shades.Length > 0 && puff.Object.GetComponent<MeshRenderer>() is { } renderer)
+            {
+                var shade = Shades[Math.Min(Shades.Length - 1, (int)(phase * Shades.Length))];
+                if (renderer.SharedMaterial != shade)
+                {
+                    renderer.SharedMaterial = shade;
+                }
+            }
         }
 
         if (Flames is { } flames)
@@ -57,5 +69,7 @@ public sealed class SmokePuffs : Component
         }
     }
 
-    protected override void OnFrame() => Pose(_time + Engine.Time.DeltaTime);
+    // Wrapped after a whole number of rise cycles, so a column left burning for hours keeps its
+    // float precision without its puffs jumping.
+    protected override void OnFrame() => Pose((_time + Engine.Time.DeltaTime) % (512f * Height / MathF.Max(RiseSpeed, 0.01f)));
 }

@@ -76,8 +76,8 @@ public static class WarPrefabs
             b.Cone(Palette.Fire, new Vector3(-0.4f, 0.45f, -0.3f), 0.8f, 0.9f, new Vector3(10, 0, 12), 5);
             return b.Build("Flames");
         }).AddChild(root, "Flames");
-        var puff = PrefabKit.Cached(ref s_puff, () => new ModelBuilder().Ellipsoid(Palette.Smoke, Vector3.Zero, Vector3.One, default, 8, 6).Build("Smoke puff"));
-        var puffs = new Transform?[10];
+        var puff = PrefabKit.Cached(ref s_puff, () => new ModelBuilder().Add(Primitives.Sphere(9, 6), Palette.SmokeShades[0], Vector3.Zero, Vector3.One, Quaternion.Identity, Billow).Build("Smoke puff"));
+        var puffs = new Transform?[14];
         for (var i = 0; i < puffs.Length; i++)
         {
             puffs[i] = puff.AddChild(root, $"Puff {i + 1}").Transform;
@@ -86,9 +86,14 @@ public static class WarPrefabs
         var smoke = root.AddComponent<SmokePuffs>();
         smoke.Puffs = puffs;
         smoke.Flames = flames.Transform;
+        smoke.Shades = Palette.SmokeShades;
         smoke.Pose(0f);
         return root;
     }
+
+    /// <summary>Rounds a puff out into a lumpy cloud.</summary>
+    private static Vector3 Billow(Vector3 p) =>
+        p * (1f + (0.18f * MathF.Sin((p.X * 7f) + 1f) * MathF.Cos((p.Z * 6f) - 0.5f)) + (0.12f * MathF.Sin((p.Y * 8f) + 2f)));
 
     private static Model BuildAAGun()
     {
@@ -139,9 +144,8 @@ public static class WarPrefabs
         b.Box(Palette.RubberMaterial, new Vector3(0, 1.55f, 2.51f), new Vector3(3.6f, 0.35f, 0.04f));
         b.Box(concrete, new Vector3(0, 1.3f, 2.65f), new Vector3(4.0f, 0.12f, 0.3f));
         b.Box(Palette.RubberMaterial, new Vector3(-2.2f, 1.0f, -2.51f), new Vector3(1.0f, 2.0f, 0.04f));
-        b.Box(Palette.Sandbag, new Vector3(0, 2.65f, 0), new Vector3(5.6f, 0.12f, 4.6f));
-        // Camouflage net draped over the roof, and sandbags stacked along the front.
-        b.Box(Palette.OliveCamo, new Vector3(0, 2.64f, 0), new Vector3(6.2f, 0.1f, 5.2f), new Vector3(0, 0, 2));
+        // Camouflage net over the roof, and sandbags stacked along the front.
+        b.Box(Palette.OliveCamo, new Vector3(0, 2.64f, 0), new Vector3(6.2f, 0.1f, 5.2f));
         for (var x = -2.6f; x <= 2.61f; x += 0.65f)
         {
             b.Ellipsoid(Palette.Sandbag, new Vector3(x, 0.18f, 2.8f), new Vector3(0.66f, 0.34f, 0.46f), default, 8, 5);
@@ -191,9 +195,12 @@ public static class WarPrefabs
         var rust = Palette.DarkSteelMaterial;
         b.Box(rust, new Vector3(-0.45f, 0.25f, 0), new Vector3(0.18f, 0.28f, 6.4f), new Vector3(0, 0, 3));
         b.Box(rust, new Vector3(0.45f, 0.3f, 0), new Vector3(0.18f, 0.28f, 6.4f), new Vector3(0, 0, 3));
-        b.Box(burnt, new Vector3(0, 0.85f, 2.8f), new Vector3(1.9f, 0.9f, 1.1f), new Vector3(4, 0, 3));
-        b.Box(burnt, new Vector3(0, 1.2f, 1.7f), new Vector3(2.3f, 1.6f, 1.1f), new Vector3(0, 0, 3));
-        b.Box(Palette.RubberMaterial, new Vector3(0, 1.6f, 2.26f), new Vector3(1.9f, 0.6f, 0.02f), new Vector3(0, 0, 3));
+        b.Box(burnt, new Vector3(0, 0.8f, 2.8f), new Vector3(1.9f, 0.75f, 1.1f), new Vector3(4, 0, 3));
+        b.Box(burnt, new Vector3(0.1f, 1.3f, 3.0f), new Vector3(1.8f, 0.08f, 1.0f), new Vector3(-28, 8, 3));
+        b.Box(burnt, new Vector3(0, 1.0f, 1.7f), new Vector3(2.3f, 1.3f, 1.1f), new Vector3(0, 0, 3));
+        b.Box(burnt, new Vector3(0.05f, 1.75f, 1.65f), new Vector3(2.2f, 0.12f, 1.0f), new Vector3(6, 0, -5));
+        b.Box(Palette.RubberMaterial, new Vector3(0, 1.35f, 2.26f), new Vector3(1.9f, 0.5f, 0.02f), new Vector3(0, 0, 3));
+        b.Box(Palette.RubberMaterial, new Vector3(1.17f, 1.3f, 1.7f), new Vector3(0.02f, 0.5f, 0.7f), new Vector3(0, 0, 3));
         b.Box(burnt, new Vector3(0.1f, 0.55f, -1.05f), new Vector3(2.45f, 0.15f, 4.4f), new Vector3(-2, 0, 4));
         for (var i = 0; i < 4; i++)
         {
@@ -210,6 +217,11 @@ public static class WarPrefabs
         b.Cylinder(Palette.RubberMaterial, new Vector3(1.8f, 0.2f, -2.4f), 1.0f, 0.4f, default, 12);
         b.Cylinder(Palette.SteelMaterial, new Vector3(1.8f, 0.2f, -2.4f), 0.5f, 0.44f, default, 8);
         b.Box(burnt, new Vector3(-1.6f, 0.1f, 1.0f), new Vector3(0.7f, 0.2f, 0.5f), new Vector3(0, 30, 10));
+        foreach (var z in (ReadOnlySpan<float>)[2.0f, -0.9f, -2.2f])
+        {
+            b.CylinderX(rust, new Vector3(-1.0f, 0.28f, z), 0.5f, 0.3f, 8);
+            b.CylinderX(rust, new Vector3(1.0f, 0.35f, z), 0.5f, 0.3f, 8);
+        }
         b.Box(rust, new Vector3(-1.4f, 0.08f, -1.6f), new Vector3(0.4f, 0.16f, 0.9f), new Vector3(0, -20, 0));
         return b.Build("Wreck");
     }
