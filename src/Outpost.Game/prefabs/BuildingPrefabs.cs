@@ -42,7 +42,6 @@ public static class BuildingPrefabs
             b.Add(Primitives.Cylinder(18), steel, new Vector3(0, 0, z), new Vector3(20.3f, 0.3f, 20.3f), Outpost.Platform.Core.Euler.ToQuaternion(90, 0, 0));
         }
 
-        // The big doors on the front, their rail and a man door beside them.
         b.Box(Palette.SteelMaterial, new Vector3(-2.6f, 3.2f, 15.08f), new Vector3(5.1f, 6.4f, 0.12f));
         b.Box(Palette.SteelMaterial, new Vector3(2.6f, 3.2f, 15.08f), new Vector3(5.1f, 6.4f, 0.12f));
         b.Box(steel, new Vector3(0, 3.2f, 15.16f), new Vector3(0.12f, 6.4f, 0.06f));
@@ -129,7 +128,6 @@ public static class BuildingPrefabs
             }
         }
 
-        // Cross bracing on all four faces.
         foreach (var (along, across) in (ReadOnlySpan<(Vector3, Vector3)>)[(Vector3.UnitX, Vector3.UnitZ), (Vector3.UnitZ, Vector3.UnitX)])
         {
             foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
@@ -158,7 +156,6 @@ public static class BuildingPrefabs
         b.Cylinder(Palette.DarkSteelMaterial, new Vector3(1.1f, deck + 1.25f, 1.1f), 0.1f, 0.6f, default, 6);
         b.CylinderZ(Palette.DarkSteelMaterial, new Vector3(1.1f, deck + 1.6f, 1.25f), 0.5f, 0.5f, 10);
         b.CylinderZ(Palette.Headlight, new Vector3(1.1f, deck + 1.6f, 1.51f), 0.42f, 0.03f, 10);
-        // Ladder up the back.
         foreach (var x in (ReadOnlySpan<float>)[-0.3f, 0.3f])
         {
             b.Rod(wood, new Vector3(x, 0, -2.1f), new Vector3(x, deck + 0.1f, -1.6f), 0.08f);

@@ -111,7 +111,6 @@ public static class GoalPrefabs
             }
         }
 
-        // Canopy on two posts standing on the island ends.
         foreach (var z in (ReadOnlySpan<float>)[-3.9f, 3.9f])
         {
             b.Box(Palette.SteelMaterial, new Vector3(0, 2.75f, z), new Vector3(0.35f, 5f, 0.35f));
@@ -130,7 +129,6 @@ public static class GoalPrefabs
             }
         }
 
-        // A fuel-drop sign over the canopy.
         b.Box(steel, new Vector3(0, 5.85f, 4.0f), new Vector3(0.1f, 0.3f, 0.1f));
         b.Box(Palette.PaintRed, new Vector3(0, 6.35f, 4.0f), new Vector3(1.2f, 0.8f, 0.1f));
         b.Ellipsoid(Palette.PaintYellow, new Vector3(0, 6.28f, 4.06f), new Vector3(0.36f, 0.36f, 0.02f), default, 8, 4);

@@ -119,11 +119,9 @@ public static class IntroPrefabs
             new Vector4(6.8f, 2.3f, 2.5f, 2.2f),
             new Vector4(7.3f, 2.1f, 1.2f, 1.2f),
         ]);
-        // Cockpit glazing wrapped over the nose.
         b.Box(Palette.Glass, new Vector3(0, 3.75f, 6.3f), new Vector3(2.4f, 0.12f, 1.1f), new Vector3(35, 0, 0));
         b.Box(Palette.Glass, new Vector3(-1.45f, 3.0f, 5.7f), new Vector3(0.3f, 0.7f, 1.2f), new Vector3(0, -14, 0));
         b.Box(Palette.Glass, new Vector3(1.45f, 3.0f, 5.7f), new Vector3(0.3f, 0.7f, 1.2f), new Vector3(0, 14, 0));
-        // Pylons: a low one at the front, the tall rear one carrying the engines.
         b.Box(camo, new Vector3(0, 4.75f, 4.4f), new Vector3(1.4f, 0.8f, 2.0f));
         b.Cylinder(steel, new Vector3(0, 5.3f, 4.6f), 0.5f, 0.6f, default, 8);
         b.Box(camo, new Vector3(0, 5.2f, -4.9f), new Vector3(1.6f, 2.4f, 2.6f));
@@ -140,7 +138,6 @@ public static class IntroPrefabs
             }
 
             b.Star(Palette.PaintWhite, new Vector3(side * 1.76f, 2.6f, 4.0f), 0.45f, new Vector3(side, 0, 0));
-            // Landing gear.
             b.Rod(steel, new Vector3(side * 1.2f, 0.45f, 4.6f), new Vector3(side * 1.0f, 1.3f, 4.6f), 0.14f, round: true);
             b.CylinderX(Palette.RubberMaterial, new Vector3(side * 1.2f, 0.45f, 4.6f), 0.9f, 0.35f, 12);
             b.Rod(steel, new Vector3(side * 1.7f, 0.45f, -3.8f), new Vector3(side * 1.7f, 1.3f, -3.8f), 0.14f, round: true);

@@ -28,7 +28,6 @@ internal static class VehicleModels
         var b = new ModelBuilder();
         var camo = Palette.OliveCamo;
         TruckCab(b, camo);
-        // Cargo bed under a canvas tilt on hoops.
         b.Box(Palette.DarkOliveMaterial, new Vector3(0, 1.2f, -1.05f), new Vector3(2.45f, 0.2f, 4.5f));
         b.Box(camo, new Vector3(-1.2f, 1.55f, -1.05f), new Vector3(0.08f, 0.5f, 4.5f));
         b.Box(camo, new Vector3(1.2f, 1.55f, -1.05f), new Vector3(0.08f, 0.5f, 4.5f));
@@ -68,7 +67,6 @@ internal static class VehicleModels
         b.Box(Palette.PaintRed, new Vector3(-1.16f, 2.05f, -1.05f), new Vector3(0.03f, 0.22f, 3.9f));
         b.Box(Palette.PaintRed, new Vector3(1.16f, 2.05f, -1.05f), new Vector3(0.03f, 0.22f, 3.9f));
         b.Box(Palette.PaintYellow, new Vector3(0, 2.15f, -3.26f), new Vector3(0.7f, 0.45f, 0.03f));
-        // Catwalk, manholes and rails on top.
         b.Box(steel, new Vector3(0, 2.87f, -1.05f), new Vector3(0.55f, 0.05f, 3.9f));
         b.Cylinder(steel, new Vector3(0, 2.9f, -0.2f), 0.6f, 0.14f);
         b.Cylinder(steel, new Vector3(0, 2.9f, -1.9f), 0.6f, 0.14f);
@@ -81,7 +79,6 @@ internal static class VehicleModels
             }
         }
 
-        // Hose cabinets between the axles and valves at the back.
         b.Box(Palette.SandCamo, new Vector3(-1.05f, 0.95f, -1.55f), new Vector3(0.35f, 0.5f, 0.6f));
         b.Box(Palette.SandCamo, new Vector3(1.05f, 0.95f, -1.55f), new Vector3(0.35f, 0.5f, 0.6f));
         b.CylinderZ(steel, new Vector3(-0.4f, 1.15f, -3.35f), 0.16f, 0.3f, 8);
@@ -114,7 +111,6 @@ internal static class VehicleModels
             b.Box(camo, new Vector3(side * 0.93f, 0.9f, 1.45f), new Vector3(0.4f, 0.06f, 1.05f));
             b.Box(camo, new Vector3(side * 0.93f, 0.9f, -1.5f), new Vector3(0.4f, 0.06f, 0.95f));
             b.Box(Palette.GlowRed, new Vector3(side * 0.6f, 1.1f, -1.61f), new Vector3(0.14f, 0.1f, 0.03f));
-            // Windscreen posts, seats and the roll bar.
             b.Box(camo, new Vector3(side * 0.72f, 1.56f, 0.8f), new Vector3(0.07f, 0.6f, 0.07f));
             b.Box(dark, new Vector3(side * 0.38f, 1.22f, -0.2f), new Vector3(0.5f, 0.15f, 0.5f));
             b.Box(dark, new Vector3(side * 0.38f, 1.48f, -0.48f), new Vector3(0.5f, 0.5f, 0.12f));
@@ -127,7 +123,6 @@ internal static class VehicleModels
         b.Box(Palette.Glass, new Vector3(0, 1.56f, 0.8f), new Vector3(1.38f, 0.48f, 0.03f));
         b.Box(dark, new Vector3(0, 1.22f, -1.15f), new Vector3(1.2f, 0.15f, 0.5f));
         b.Cylinder(Palette.RubberMaterial, new Vector3(-0.38f, 1.5f, 0.42f), 0.36f, 0.04f, new Vector3(60, 0, 0));
-        // Spare wheel, jerry can, pedestal gun and aerial.
         b.CylinderZ(Palette.RubberMaterial, new Vector3(0, 1.05f, -1.74f), 0.78f, 0.26f, 14);
         b.CylinderZ(dark, new Vector3(0, 1.05f, -1.76f), 0.42f, 0.28f, 10);
         b.Box(Palette.Olive, new Vector3(0.58f, 1.05f, -1.72f), new Vector3(0.2f, 0.46f, 0.3f));
@@ -164,7 +159,6 @@ internal static class VehicleModels
             b.Rod(steel, new Vector3(side * 0.52f, 1.3f, -0.95f), new Vector3(side * 0.52f, 2.15f, -0.85f), 0.07f);
             b.Box(Palette.Headlight, new Vector3(side * 0.52f, 2.0f, 0.47f), new Vector3(0.12f, 0.1f, 0.04f));
             b.Box(Palette.GlowRed, new Vector3(side * 0.45f, 1.1f, -1.31f), new Vector3(0.12f, 0.1f, 0.03f));
-            // Mast uprights.
             b.Box(steel, new Vector3(side * 0.38f, 1.3f, 1.02f), new Vector3(0.1f, 2.4f, 0.12f));
         }
 
@@ -284,7 +278,6 @@ internal static class VehicleModels
             b.Box(steel, new Vector3(side * 1.0f, 0.75f, 1.5f), new Vector3(0.3f, 0.05f, 0.45f));
             b.Rod(steel, new Vector3(side * 1.15f, 2.35f, 2.2f), new Vector3(side * 1.38f, 2.35f, 2.25f), 0.04f);
             b.Box(steel, new Vector3(side * 1.4f, 2.3f, 2.25f), new Vector3(0.05f, 0.3f, 0.18f));
-            // Fenders over the rear axles.
             b.Box(Palette.DarkOliveMaterial, new Vector3(side * 1.05f, 1.12f, -1.55f), new Vector3(0.5f, 0.08f, 2.7f));
         }
     }
@@ -315,7 +308,6 @@ internal static class VehicleModels
             b.CylinderX(track, new Vector3(x, 0.62f, -3.08f), 0.62f, 0.6f, 12);
             b.CylinderX(steel, new Vector3(x, 0.62f, 3.08f), 0.48f, 0.64f, 10);
             b.CylinderX(steel, new Vector3(x, 0.62f, -3.08f), 0.48f, 0.64f, 10);
-            // Side skirt over the top run, tool boxes and lights.
             b.Box(camo, new Vector3(side * 1.66f, 1.05f, 0), new Vector3(0.05f, 0.4f, 5.8f));
             b.Box(Palette.DarkOliveMaterial, new Vector3(side * 1.4f, 1.47f, -1.6f), new Vector3(0.4f, 0.22f, 1.3f));
             b.Box(Palette.Headlight, new Vector3(side * 1.2f, 1.45f, 3.22f), new Vector3(0.2f, 0.12f, 0.05f));

@@ -144,7 +144,6 @@ public static class WarPrefabs
         b.Box(Palette.RubberMaterial, new Vector3(0, 1.55f, 2.51f), new Vector3(3.6f, 0.35f, 0.04f));
         b.Box(concrete, new Vector3(0, 1.3f, 2.65f), new Vector3(4.0f, 0.12f, 0.3f));
         b.Box(Palette.RubberMaterial, new Vector3(-2.2f, 1.0f, -2.51f), new Vector3(1.0f, 2.0f, 0.04f));
-        // Camouflage net over the roof, and sandbags stacked along the front.
         b.Box(Palette.OliveCamo, new Vector3(0, 2.64f, 0), new Vector3(6.2f, 0.1f, 5.2f));
         for (var x = -2.6f; x <= 2.61f; x += 0.65f)
         {

@@ -46,6 +46,7 @@ public sealed class VehiclePrefabTests
         Assert.InRange(p.X, -0.1f, 0.1f);
         Assert.True(vehicle.Transform.Up.Y > 0.99f, $"tilted while driving: up {vehicle.Transform.Up}");
         Assert.True(vehicle.EngineSound!.IsPlaying);
+        Assert.True(Vector3.Dot(wheel.Up, vehicle.Transform.Up) < 0.99f || Vector3.Dot(wheel.Forward, vehicle.Transform.Forward) < 0.99f, "the drawn wheel does not roll");
         Assert.Equal(vehicle.EnginePitch, vehicle.EngineSound.Pitch);
     }
 
