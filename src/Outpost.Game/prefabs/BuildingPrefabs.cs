@@ -18,11 +18,11 @@ public static class BuildingPrefabs
     public static SceneObject Hangar() =>
         PrefabKit.StaticProp("Hangar", PrefabKit.Cached(ref s_hangar, BuildHangar), new Vector3(0, 4.5f, 0), new Vector3(20f, 9f, 30f));
 
-    /// <summary>A long single-storey barracks, 8 m wide, 4.8 m high, 16 m long, its door on the +Z end.</summary>
+    /// <summary>A long single-storey barracks, 8 m wide (9 m at the eaves), 4.8 m to the ridge, 16 m long (17.7 m with the porch), its door on the +Z end.</summary>
     public static SceneObject Barracks() =>
         PrefabKit.StaticProp("Barracks", PrefabKit.Cached(ref s_barracks, BuildBarracks), new Vector3(0, 2.4f, 0), new Vector3(8.2f, 4.8f, 16.2f));
 
-    /// <summary>A canvas ridge tent, 4.5 m wide, 3 m high, 6 m long, its flap on the +Z end.</summary>
+    /// <summary>A canvas ridge tent, 4.5 m wide (6.5 m to its guy-rope pegs), 3 m high, 6 m long, its flap on the +Z end.</summary>
     public static SceneObject Tent() =>
         PrefabKit.StaticProp("Tent", PrefabKit.Cached(ref s_tent, BuildTent), new Vector3(0, 1.4f, 0), new Vector3(4.5f, 2.8f, 6f));
 
@@ -39,7 +39,12 @@ public static class BuildingPrefabs
         for (var i = 1; i < 6; i++)
         {
             var z = -15f + (i * 5f);
-            b.Add(Primitives.Cylinder(18), steel, new Vector3(0, 0, z), new Vector3(20.3f, 0.3f, 20.3f), Outpost.Platform.Core.Euler.ToQuaternion(90, 0, 0));
+            for (var k = 0; k < 18; k++)
+            {
+                var a0 = MathF.PI * k / 18f;
+                var a1 = MathF.PI * (k + 1) / 18f;
+                b.Rod(steel, new Vector3(MathF.Cos(a0) * 10.08f, MathF.Sin(a0) * 10.08f, z), new Vector3(MathF.Cos(a1) * 10.08f, MathF.Sin(a1) * 10.08f, z), 0.28f);
+            }
         }
 
         b.Box(Palette.SteelMaterial, new Vector3(-2.6f, 3.2f, 15.08f), new Vector3(5.1f, 6.4f, 0.12f));

@@ -25,8 +25,8 @@ public static class IntroPrefabs
     private static Model? s_propellerDisc;
 
     /// <summary>
-    /// A tandem-rotor transport helicopter: fuselage 14 m long, 3.6 m wide, 6.9 m high, rotors 16 m
-    /// across (25 m overall). Origin on the ground under its middle, nose along +Z. The child "Hook"
+    /// A tandem-rotor transport helicopter: fuselage 14 m long, 4 m wide, 6.9 m high, rotors 16.2 m
+    /// across (27.6 m from tip to tip). Origin on the ground under its middle, nose along +Z. The child "Hook"
     /// is the cargo hook under the belly (1 m up), where the rope hangs from; the rotors are
     /// "Front Rotor" and "Rear Rotor", turning in opposite directions.
     /// </summary>
@@ -56,7 +56,7 @@ public static class IntroPrefabs
     }
 
     /// <summary>
-    /// A four-engine transport aircraft: 29.5 m long, 40 m wingspan, 11.4 m high, nose along +Z,
+    /// A four-engine transport aircraft: 29.6 m long, 40 m wingspan, 11.4 m high, nose along +Z,
     /// origin on the ground under the main gear. Its propellers ("Propeller 1" to "Propeller 4",
     /// left to right) turn about Z.
     /// </summary>

@@ -30,14 +30,15 @@ public static class PropPrefabs
             {
                 var y = 0.15f + (row * 0.29f);
                 var depths = row < 2 ? (ReadOnlySpan<float>)[-0.22f, 0.22f] : (ReadOnlySpan<float>)[0f];
-                var offset = row % 2 == 0 ? 0f : 0.3f;
+                var count = row % 2 == 0 ? 7 : 6;
                 foreach (var z in depths)
                 {
-                    for (var x = -1.7f + offset; x <= 1.71f - offset; x += 0.6f)
+                    for (var k = 0; k < count; k++)
                     {
+                        var x = (k - ((count - 1) / 2f)) * 0.57f;
                         var turn = new Vector3(0, random.Range(-6f, 6f), random.Range(-3f, 3f));
                         b.Ellipsoid(Palette.Sandbag, new Vector3(x, y, z), new Vector3(0.66f, 0.34f, 0.47f), turn, 8, 5);
-                        b.Box(Palette.Sandbag, new Vector3(x, y, z), new Vector3(0.54f, 0.24f, 0.38f), turn);
+                        b.Box(Palette.Sandbag, new Vector3(x, y, z), new Vector3(0.5f, 0.2f, 0.3f), turn);
                     }
                 }
             }

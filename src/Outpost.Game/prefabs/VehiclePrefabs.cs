@@ -28,20 +28,20 @@ public static class VehiclePrefabs
     private static AudioClip? s_forkliftEngine;
     private static AudioClip? s_tankEngine;
 
-    /// <summary>A three-axle cargo truck under a canvas tilt: 6.8 m long, 2.5 m wide, 3.2 m high.</summary>
+    /// <summary>A three-axle cargo truck under a canvas tilt: 6.8 m long, 2.45 m wide (2.85 m at the mirrors), 3.3 m high.</summary>
     public static SceneObject ArmyTruck() =>
         Build("ArmyTruck", ThreeAxleTruck(), 3000f, new Vector3(0, 1.9f, 0.05f), new Vector3(2.4f, 2.3f, 6.7f), VehicleModels.ArmyTruck, VehicleModels.TruckWheel, TruckEngine);
 
-    /// <summary>A three-axle tanker: 6.8 m long, 2.5 m wide, 3.3 m high.</summary>
+    /// <summary>A three-axle tanker: 6.95 m long, 2.45 m wide (2.85 m at the mirrors), 3.3 m high.</summary>
     public static SceneObject FuelTruck() =>
         Build("FuelTruck", ThreeAxleTruck(), 3200f, new Vector3(0, 1.9f, 0.05f), new Vector3(2.4f, 2.3f, 6.7f), VehicleModels.FuelTruck, VehicleModels.TruckWheel, TruckEngine);
 
-    /// <summary>An open utility vehicle with a pedestal gun: 4.0 m long, 2.2 m wide, 2.1 m high.</summary>
+    /// <summary>An open utility vehicle with a pedestal gun: 4.2 m long, 2.3 m wide, 2.1 m high (3.1 m to the aerial tip).</summary>
     public static SceneObject Jeep() =>
         Build("Jeep", VehicleSettings.Truck(), 1500f, new Vector3(0, 1.05f, 0.1f), new Vector3(1.8f, 0.9f, 3.9f), VehicleModels.Jeep, VehicleModels.JeepWheel, JeepEngine);
 
     /// <summary>
-    /// A forklift, 3.6 m long with its tines, 1.45 m wide, 2.5 m high. Its fork carriage is the
+    /// A forklift, 3.6 m long with its tines, 1.5 m wide, 2.5 m high. Its fork carriage is the
     /// child "Fork" (raise it along its local Y); the fork has no children of its own, so a load
     /// put under it is its first child.
     /// </summary>
@@ -52,7 +52,7 @@ public static class VehiclePrefabs
         return forklift;
     }
 
-    /// <summary>A main battle tank: hull 6.5 m long, 3.35 m wide, 2.85 m high; the gun reaches 5.25 m ahead of the origin. Its turret is the child "Turret".</summary>
+    /// <summary>A main battle tank: hull 6.8 m long, 3.4 m wide, 2.8 m high (4.75 m to the aerial tip); the muzzle is 4.9 m ahead of the origin, 8.3 m from the tail. Its turret is the child "Turret".</summary>
     public static SceneObject Tank()
     {
         var tank = Build("Tank", VehicleSettings.Tank(), 5000f, new Vector3(0, 1.3f, 0), new Vector3(3.2f, 1.2f, 6.0f), VehicleModels.TankHull, VehicleModels.RoadWheel, TankEngine);

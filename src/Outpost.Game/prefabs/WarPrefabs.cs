@@ -17,7 +17,7 @@ public static class WarPrefabs
     private static Model? s_flames;
     private static Model? s_scorch;
 
-    /// <summary>A desert-painted tank standing still, turret turned 25° to the right: 6.5 m long (8.3 m with the gun), 3.35 m wide, 2.85 m high. Not drivable.</summary>
+    /// <summary>A desert-painted tank standing still, turret turned 25° to the right: hull 6.8 m long, 3.4 m wide, 2.8 m high. Not drivable.</summary>
     public static SceneObject ParkedTank()
     {
         var root = new SceneObject("ParkedTank");
@@ -52,7 +52,7 @@ public static class WarPrefabs
     public static SceneObject BarbedWire() =>
         PrefabKit.StaticProp("BarbedWire", PrefabKit.Cached(ref s_barbedWire, BuildBarbedWire), new Vector3(0, 0.5f, 0), new Vector3(6f, 1f, 1f));
 
-    /// <summary>A burnt-out truck without its wheels, settled on its frame: 6.6 m long, 2.4 m wide, 2.6 m high.</summary>
+    /// <summary>A burnt-out truck without its wheels, settled on its frame: 6.9 m long, 2.4 m wide (4.3 m with the debris beside it), 2.2 m high.</summary>
     public static SceneObject Wreck()
     {
         var root = PrefabKit.StaticProp("Wreck", PrefabKit.Cached(ref s_wreck, BuildWreck), new Vector3(0, 1.2f, 0), new Vector3(2.5f, 2.4f, 6.6f));
