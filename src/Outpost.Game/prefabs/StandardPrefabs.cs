@@ -1,4 +1,5 @@
 using Outpost.Game.Levels;
+using Outpost.Platform.Objects;
 
 namespace Outpost.Game.Prefabs;
 
@@ -9,6 +10,48 @@ public static class StandardPrefabs
     public static PrefabLibrary CreateLibrary()
     {
         var library = new PrefabLibrary();
+        foreach (var (name, build) in (ReadOnlySpan<(string, Func<SceneObject>)>)
+        [
+            ("ArmyTruck", VehiclePrefabs.ArmyTruck),
+            ("FuelTruck", VehiclePrefabs.FuelTruck),
+            ("Jeep", VehiclePrefabs.Jeep),
+            ("Forklift", VehiclePrefabs.Forklift),
+            ("Tank", VehiclePrefabs.Tank),
+            ("Helicopter", IntroPrefabs.Helicopter),
+            ("HelicopterRope", IntroPrefabs.HelicopterRope),
+            ("CargoAircraft", IntroPrefabs.CargoAircraft),
+            ("IntroCamera", IntroPrefabs.IntroCamera),
+            ("ParkPoint", GoalPrefabs.ParkPoint),
+            ("ParkingMarker", GoalPrefabs.ParkingMarker),
+            ("FuelPump", GoalPrefabs.FuelPump),
+            ("Helipad", GoalPrefabs.Helipad),
+            ("Ground", ScenePrefabs.Ground),
+            ("Road", ScenePrefabs.Road),
+            ("Runway", ScenePrefabs.Runway),
+            ("Hangar", BuildingPrefabs.Hangar),
+            ("Barracks", BuildingPrefabs.Barracks),
+            ("Tent", BuildingPrefabs.Tent),
+            ("WatchTower", BuildingPrefabs.WatchTower),
+            ("SandbagWall", PropPrefabs.SandbagWall),
+            ("Fence", PropPrefabs.Fence),
+            ("Tree", ScenePrefabs.Tree),
+            ("Rock", ScenePrefabs.Rock),
+            ("Crate", PropPrefabs.Crate),
+            ("Barrel", PropPrefabs.Barrel),
+            ("Flagpole", PropPrefabs.Flagpole),
+            ("Container", PropPrefabs.Container),
+            ("Mountain", ScenePrefabs.Mountain),
+            ("ParkedTank", WarPrefabs.ParkedTank),
+            ("AAGun", WarPrefabs.AAGun),
+            ("Bunker", WarPrefabs.Bunker),
+            ("BarbedWire", WarPrefabs.BarbedWire),
+            ("Wreck", WarPrefabs.Wreck),
+            ("SmokeColumn", WarPrefabs.SmokeColumn),
+        ])
+        {
+            library.Register(name, build);
+        }
+
         return library;
     }
 }
