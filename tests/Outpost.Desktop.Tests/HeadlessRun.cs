@@ -13,6 +13,9 @@ internal sealed class HeadlessRun : IDisposable
 
     public string Directory { get; }
 
+    /// <summary>The build list the run starts with: the test scenes unless a test gives the game's.</summary>
+    public Action<Outpost.Platform.Core.Engine> Scenes { get; init; } = TestScenes.Register;
+
     public int ExitCode { get; private set; }
 
     public string Output { get; private set; } = "";
@@ -41,7 +44,7 @@ internal sealed class HeadlessRun : IDisposable
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        ExitCode = DesktopProgram.Run(args, output, error, TestScenes.Register, environment ?? (name => name == "HOME" ? Directory : null));
+        ExitCode = DesktopProgram.Run(args, output, error, Scenes, environment ?? (name => name == "HOME" ? Directory : null));
         Output = output.ToString();
         Error = error.ToString();
         Lines.Clear();

@@ -27,9 +27,12 @@ public static class GameplayTuning
     public const int SparkleSeed = 23;
 
     /// <summary>
-    /// Seconds per level, entry k serving every level index whose remainder by 10 is k. The short
-    /// opening missions come first; later entries give the longer routes room. A fresh copy each
-    /// call, so a scene that changes its table cannot change the next scene's.
+    /// Seconds per level, entry k serving every level index whose remainder by 10 is k; the count
+    /// runs from the intro's start, so a limit covers intro, briefing and drive. Levels 1 to 3 take
+    /// the autopilot 50, 47 and 35 s with their intros played out; about twice that leaves a player
+    /// room to find the way but not to dawdle. Later entries give the longer routes room. Every
+    /// entry stays at or under 499 s, so the label never needs three minute digits. A fresh copy
+    /// each call, so a scene that changes its table cannot change the next scene's.
     /// </summary>
-    public static int[] TimeToCompleteLevels => [150, 170, 200, 240, 260, 280, 300, 320, 340, 360];
+    public static int[] TimeToCompleteLevels => [100, 100, 80, 240, 260, 280, 300, 320, 340, 360];
 }
