@@ -171,6 +171,7 @@ public sealed class Engine
     {
         AssertMainThread();
         Prefs.Save();
+        Scenes.UnloadAll();
         Log.Info("Engine shut down.");
     }
 

@@ -129,6 +129,26 @@ public sealed class SceneManager
         return null;
     }
 
+    /// <summary>
+    /// Unloads every scene at shutdown, the kept objects' included, so nothing of a stopped engine
+    /// counts as live any more (a published object of its scenes is absent, like one of an unloaded scene).
+    /// </summary>
+    internal void UnloadAll()
+    {
+        _pending.Clear();
+        if (ActiveScene is { State: not SceneState.Unloaded } active)
+        {
+            active.State = SceneState.Unloaded;
+            active.RefreshRoots();
+        }
+
+        if (Persistent.State != SceneState.Unloaded)
+        {
+            Persistent.State = SceneState.Unloaded;
+            Persistent.RefreshRoots();
+        }
+    }
+
     /// <summary>Builds a scene now; the host uses it for the first scene, before the first frame.</summary>
     internal void SwitchNow(int buildIndex)
     {

@@ -1,0 +1,77 @@
+using System.Text.Json;
+
+namespace Outpost.Desktop.Tests.Game;
+
+/// <summary>Whole levels played through the automation contract, headless, on the shipped level files.</summary>
+public sealed class LevelRunTests
+{
+    [Theory]
+    // level index, script, limit of the level in seconds
+    [InlineData(0, "0.5 autopilot on", 100)]
+    [InlineData(1, "0.5 autopilot on", 100)] // the flight is watched to its end
+    [InlineData(1, "3 click SkipBtn\n3.5 autopilot on", 100)]
+    [InlineData(2, "0.5 autopilot on", 80)]
+    public void The_autopilot_wins_the_level_within_its_limit_and_the_frontier_advances(int index, string script, double limit)
+    {
+        using var run = new HeadlessRun { Scenes = DesktopProgram.RegisterScenes };
+
+        run.Run("--set", $"SelectedLevelIndex={index}", "--set", $"UnlockedLevels={index}", "--set", "currentMode=1",
+            "--script", run.WriteScript(script + "\n"), "--seconds", limit.ToString(System.Globalization.CultureInfo.InvariantCulture), "--trace", "--dump");
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.True(run.Events("outcome").Count() == 1, run.Error);
+        var outcome = run.Events("outcome").Single();
+        Assert.Equal("success", outcome.GetProperty("value").GetString());
+        Assert.True(outcome.GetProperty("t").GetDouble() < limit);
+        Assert.DoesNotContain(run.Events("step"), step => step.TryGetProperty("error", out _));
+        var dump = run.Dumps.Last();
+        Assert.Equal(index + 1, dump.GetProperty("prefs").GetProperty("UnlockedLevels").GetInt32());
+        Assert.True(Active(dump, "Canvas/CompletePannel"));
+        Assert.False(Active(dump, "GameController/GenerateLevels"));
+        Assert.Equal($"0{index + 1}", Text(dump, "LevelTxt"));
+    }
+
+    [Fact]
+    public void A_player_who_does_nothing_runs_out_of_time()
+    {
+        using var run = new HeadlessRun { Scenes = DesktopProgram.RegisterScenes };
+
+        run.Run("--seconds", "103", "--trace", "--dump");
+
+        Assert.Equal(0, run.ExitCode);
+        var outcome = Assert.Single(run.Events("outcome"));
+        Assert.Equal("timeup", outcome.GetProperty("value").GetString());
+        Assert.InRange(outcome.GetProperty("t").GetDouble(), 100, 100.1);
+        var dump = run.Dumps.Last();
+        Assert.True(Active(dump, "Canvas/FailPannel"));
+        Assert.False(Active(dump, "Canvas/FailPannel/FailContent"));
+        Assert.True(Active(dump, "Canvas/FailPannel/TimeUpContent"));
+        Assert.Equal(0, dump.GetProperty("prefs").TryGetProperty("UnlockedLevels", out var unlocked) ? unlocked.GetInt32() : 0);
+    }
+
+    private static string? Text(JsonElement dump, string name)
+    {
+        foreach (var obj in dump.GetProperty("objects").EnumerateArray())
+        {
+            if (obj.GetProperty("name").GetString() == name)
+            {
+                return obj.GetProperty("text").GetString();
+            }
+        }
+
+        throw new Xunit.Sdk.XunitException($"No object named '{name}' in the dump.");
+    }
+
+    private static bool Active(JsonElement dump, string path)
+    {
+        foreach (var obj in dump.GetProperty("objects").EnumerateArray())
+        {
+            if (obj.GetProperty("path").GetString() == path)
+            {
+                return obj.GetProperty("active").GetBoolean();
+            }
+        }
+
+        throw new Xunit.Sdk.XunitException($"No object '{path}' in the dump.");
+    }
+}
