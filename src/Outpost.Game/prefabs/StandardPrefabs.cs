@@ -19,6 +19,7 @@ public static class StandardPrefabs
             ("Tank", VehiclePrefabs.Tank),
             ("Helicopter", IntroPrefabs.Helicopter),
             ("HelicopterRope", IntroPrefabs.HelicopterRope),
+            ("SlungTruck", VehiclePrefabs.SlungTruck),
             ("CargoAircraft", IntroPrefabs.CargoAircraft),
             ("IntroCamera", IntroPrefabs.IntroCamera),
             ("ParkPoint", GoalPrefabs.ParkPoint),

@@ -32,6 +32,24 @@ public static class VehiclePrefabs
     public static SceneObject ArmyTruck() =>
         Build("ArmyTruck", ThreeAxleTruck(), 3000f, new Vector3(0, 1.9f, 0.05f), new Vector3(2.4f, 2.3f, 6.7f), VehicleModels.ArmyTruck, VehicleModels.TruckWheel, TruckEngine);
 
+    /// <summary>
+    /// The army truck's model alone, wheels included, without body, collider, driving component or
+    /// engine sound: a load for the helicopter's sling that stays out of the physics world.
+    /// </summary>
+    public static SceneObject SlungTruck()
+    {
+        var settings = ThreeAxleTruck();
+        var root = new SceneObject("SlungTruck");
+        VehicleModels.ArmyTruck.AddChild(root, "Body");
+        for (var i = 0; i < settings.Wheels.Length; i++)
+        {
+            var p = settings.Wheels[i].Position;
+            VehicleModels.TruckWheel.AddChild(root, $"Wheel {i + 1}", new Vector3(p.X, settings.WheelRadius, p.Z));
+        }
+
+        return root;
+    }
+
     /// <summary>A three-axle tanker: 6.95 m long, 2.45 m wide (2.85 m at the mirrors), 3.3 m high.</summary>
     public static SceneObject FuelTruck() =>
         Build("FuelTruck", ThreeAxleTruck(), 3200f, new Vector3(0, 1.9f, 0.05f), new Vector3(2.4f, 2.3f, 6.7f), VehicleModels.FuelTruck, VehicleModels.TruckWheel, TruckEngine);

@@ -109,12 +109,23 @@ public sealed class PhysicsWorld : IPhysicsSystem
             }
         }
 
+        var moving = 0;
         foreach (var body in _bodies)
         {
             body.Written = !body.IsFixed && body.Jitter.IsActive;
+            if (!body.IsFixed)
+            {
+                moving++;
+            }
         }
 
-        _world.Step(step, multiThread: false);
+        // A world of fixed colliders alone (a level while its vehicles are hidden for an intro)
+        // cannot change, and a solver step costs tens of microseconds even then.
+        if (moving > 0)
+        {
+            _world.Step(step, multiThread: false);
+        }
+
         StepCount++;
         WriteTransforms();
         foreach (var trigger in _triggers)
