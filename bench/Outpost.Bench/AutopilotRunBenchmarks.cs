@@ -8,9 +8,11 @@ namespace Outpost.Bench;
 
 /// <summary>
 /// A whole headless run of the first level by the autopilot, from the helicopter intro to the
-/// success screen, on a fresh engine each time. Goal: at least 500 times faster than real time.
+/// success screen, on a fresh engine each time: 49.8 s of game time. Goal: at least 500 times
+/// faster than real time, under 100 ms. The many warm-up runs let the runtime's tiered compiler
+/// settle, as it has in any long headless session.
 /// </summary>
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 3, iterationCount: 10)]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 30, iterationCount: 20)]
 [MemoryDiagnoser]
 public class AutopilotRunBenchmarks
 {

@@ -28,7 +28,7 @@ public sealed class TimeController : ScriptComponent
     // allocate. 0..99 minutes covers every limit the table allows (and ten times more).
     private static readonly string[] MinuteTexts = BuildMinuteTexts();
     private static readonly string[] SecondTexts = BuildSecondTexts();
-    private static readonly string?[] WholeTexts = new string?[100 * 60];
+    private static readonly string?[] WholeTexts = BuildWholeTexts();
 
     public TextLabel? timecounterText;
     public TextLabel? TimeupText;
@@ -143,6 +143,20 @@ public sealed class TimeController : ScriptComponent
         for (var m = 0; m < texts.Length; m++)
         {
             texts[m] = "0" + m.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":";
+        }
+
+        return texts;
+    }
+
+    // The first ten minutes (every limit of the table, the war variant's 100 s included) are made
+    // up front, so a countdown allocates nothing even the first time it shows a second; longer
+    // times are made once when first shown.
+    private static string?[] BuildWholeTexts()
+    {
+        var texts = new string?[100 * 60];
+        for (var slot = 0; slot < 10 * 60; slot++)
+        {
+            texts[slot] = string.Concat(MinuteTexts[slot / 60], SecondTexts[slot % 60]);
         }
 
         return texts;
