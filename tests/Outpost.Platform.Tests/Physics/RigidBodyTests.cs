@@ -27,6 +27,26 @@ public sealed class RigidBodyTests
     }
 
     [Fact]
+    public void A_body_shown_after_a_stretch_of_fixed_colliders_alone_falls_and_lands_as_usual()
+    {
+        RigidBody crate = null!;
+        var world = new TestWorld(scene =>
+        {
+            PhysicsKit.Ground(scene);
+            crate = PhysicsKit.Crate(scene, "Crate", new Vector3(0, 5, 0));
+            crate.Object.SetActive(false);
+        });
+        world.Host.StepSeconds(2); // only the ground: the world is not stepped
+
+        crate.Object.SetActive(true);
+        world.Host.StepSeconds(0.5);
+        Assert.InRange(crate.Position.Y, 3f, 4.2f); // 1.2 m in half a second of free fall
+
+        world.Host.StepSeconds(2.5);
+        Assert.InRange(crate.Position.Y, 0.47f, 0.51f);
+    }
+
+    [Fact]
     public void A_kinematic_body_stays_put_under_gravity_and_load()
     {
         RigidBody table = null!;

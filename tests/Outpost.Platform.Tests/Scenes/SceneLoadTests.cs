@@ -19,6 +19,25 @@ public class SceneLoadTests
     private Engine Engine => _host.Engine;
 
     [Fact]
+    public void After_shutdown_nothing_of_the_engine_counts_as_alive_and_the_kept_objects_are_told_so()
+    {
+        var splash = Engine.Scenes.ActiveScene!.Find("SplashRoot")!;
+        var kept = Engine.Scenes.ActiveScene!.CreateObject("Kept");
+        Recorder.On(kept, "kept", _calls);
+        Engine.Scenes.KeepAcrossLoads(kept);
+        _host.StepFrames(1);
+        _calls.Clear();
+
+        Engine.Shutdown();
+
+        Assert.False(splash.IsAlive);
+        Assert.False(kept.IsAlive);
+        Assert.False(splash.GetComponent<Recorder>()!.IsAlive);
+        Assert.Contains("kept:deactivate", _calls);
+        Assert.Contains("splash:deactivate", _calls);
+    }
+
+    [Fact]
     public void A_held_background_load_waits_at_ninety_percent_and_switches_in_a_later_frame_once_allowed()
     {
         var splash = Engine.Scenes.ActiveScene!.Find("SplashRoot")!.GetComponent<Recorder>()!;
