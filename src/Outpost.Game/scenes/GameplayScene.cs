@@ -1,6 +1,7 @@
 using Outpost.Game.Automation;
 using System.Numerics;
 using Outpost.Game.Core;
+using Outpost.Game.Course;
 using Outpost.Platform.Audio;
 using Outpost.Platform.Cameras;
 using Outpost.Platform.Core;
@@ -125,6 +126,7 @@ public static class GameplayScene
         var failBox = fail.AddComponent<BoxCollider>();
         failBox.Size = new Vector3(4000, 4, 4000);
         failBox.IsTrigger = true;
+        fail.AddComponent<FailCollide>();
         controller.FailCol = fail;
 
         // The ground of the one level that has none of its own; the controller switches it on there.

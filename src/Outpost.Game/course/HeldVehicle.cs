@@ -1,0 +1,53 @@
+using Outpost.Game.Core;
+using Outpost.Platform.Cameras;
+using Outpost.Platform.Objects;
+using Outpost.Platform.Physics;
+using Outpost.Platform.Vehicles;
+
+namespace Outpost.Game.Course;
+
+/// <summary>
+/// Holding the player vehicle while a scripted moment runs: driving component off, body kinematic,
+/// driving controls and the followed vehicle's sound group hidden; and the release of all four.
+/// </summary>
+internal static class HeldVehicle
+{
+    public static void Hold(SceneObject vehicle) => Set(vehicle, held: true);
+
+    public static void Release(SceneObject vehicle) => Set(vehicle, held: false);
+
+    /// <summary>Shows or hides every direct child named "All Audio Sources" of the vehicle the follow camera follows.</summary>
+    public static void SetFollowedSoundGroup(bool on)
+    {
+        var target = GameController.Live?.CarCamera?.GetComponent<FollowCamera>()?.Target;
+        if (target is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < target.ChildCount; i++)
+        {
+            var child = target.GetChild(i).Object;
+            if (child.Name == UiManager.SoundGroupName)
+            {
+                child.SetActive(on);
+            }
+        }
+    }
+
+    private static void Set(SceneObject vehicle, bool held)
+    {
+        if (vehicle.GetComponent<VehicleController>() is { } drive)
+        {
+            drive.Enabled = !held;
+        }
+
+        if (vehicle.GetComponent<RigidBody>() is { } body)
+        {
+            body.IsKinematic = held;
+        }
+
+        GameController.Live?.CarController?.SetActive(!held);
+        SetFollowedSoundGroup(!held);
+    }
+}
