@@ -106,24 +106,31 @@ public sealed class UiManager : ScriptComponent
     public void SuccessPannel()
     {
         Progression.AdvanceOnSuccess(Engine.Prefs);
+        var first = !TimeController.isGameOver;
         TimeController.isGameOver = true;
         CompletePannel?.SetActive(true);
         HideLevel();
-        Engine.Automation.ReportOutcome("success");
+        Report(first, "success");
     }
 
+    /// <summary>
+    /// Fails the level. A fail volume calls it twice when the vehicle is still inside on the next
+    /// physics step; the second call only repeats what the first did.
+    /// </summary>
     public void OnFail()
     {
+        var first = !TimeController.isGameOver;
         TimeController.isGameOver = true;
         FightPannel?.SetActive(false);
         FailPannel?.SetActive(true);
         GameController.Live?.CarController?.SetActive(false);
         HideLevel();
-        Engine.Automation.ReportOutcome("fail");
+        Report(first, "fail");
     }
 
     public void OnTimesUp()
     {
+        var first = !TimeController.isGameOver;
         TimeController.isGameOver = true;
         if (FailPannel is { } fail)
         {
@@ -137,7 +144,7 @@ public sealed class UiManager : ScriptComponent
 
         GameController.Live?.CarController?.SetActive(false);
         HideLevel();
-        Engine.Automation.ReportOutcome("timeup");
+        Report(first, "timeup");
     }
 
     protected override void OnCreate()
@@ -150,6 +157,15 @@ public sealed class UiManager : ScriptComponent
     {
         selectlevelshow = LevelIndex + 1;
         Progression.StoreFrontierIndex(Engine.Prefs);
+    }
+
+    /// <summary>Tells the automation runner how the level ended, once: a repeated outcome step reports nothing new.</summary>
+    private void Report(bool first, string outcome)
+    {
+        if (first)
+        {
+            Engine.Automation.ReportOutcome(outcome);
+        }
     }
 
     private static void HideLevel() => GameController.Live?.StageHolder?.Object.SetActive(false);
