@@ -111,7 +111,14 @@ internal sealed class LevelBuilder(PrefabLibrary prefabs)
 
         var objectName = Name(node, name);
         SceneObject obj;
-        if (prefab is null)
+        // An object without a prefab named like a child that the parent's prefab built is that
+        // child: the file configures it (components, transform, children) instead of adding one.
+        var prefabChild = prefab is null ? PrefabChild(parent, objectName) : null;
+        if (prefabChild is not null)
+        {
+            obj = prefabChild;
+        }
+        else if (prefab is null)
         {
             obj = new SceneObject(objectName);
         }
@@ -132,7 +139,11 @@ internal sealed class LevelBuilder(PrefabLibrary prefabs)
 
         Register(obj, node, name!);
 
-        obj.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        if (prefabChild is null)
+        {
+            obj.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        }
+
         var t = obj.Transform;
         if (position is not null)
         {
@@ -202,6 +213,22 @@ internal sealed class LevelBuilder(PrefabLibrary prefabs)
         }
 
         return text;
+    }
+
+    /// <summary>The direct child of <paramref name="parent"/> named <paramref name="name"/> that no file entry declared, or null.</summary>
+    private SceneObject? PrefabChild(SceneObject parent, string name)
+    {
+        var t = parent.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).Object;
+            if (child.Name == name && !(_names.TryGetValue(name, out var declared) && ReferenceEquals(declared.Object, child)))
+            {
+                return child;
+            }
+        }
+
+        return null;
     }
 
     private void Register(SceneObject obj, LevelNode owner, LevelNode name)

@@ -73,6 +73,30 @@ public sealed class LevelFileLoaderTests
         Assert.NotSame(truck, Instantiate(template).GetComponent<LevelManager>()!.activeVehicle);
     }
 
+    [Fact]
+    public void A_child_named_like_one_its_prefab_built_configures_that_child_instead_of_adding_one()
+    {
+        const string json = """
+            { "name": "Level 9",
+              "components": { "LevelManager": { "activeVehicle": "PlayerTruck", "activecutScene": "Intro", "levelMission": "Go." } },
+              "objects": [
+                { "name": "PlayerTruck", "prefab": "Truck", "children": [
+                    { "name": "Body", "position": [0, 1, 0], "components": { "BoxCollider": { "IsTrigger": true } }, "children": [ { "name": "Badge" } ] },
+                    { "name": "Rotor", "prefab": "Marker" } ] },
+                { "name": "Intro", "components": { "LevelCutScene": { "cutSceneCamera": "Body" } } } ] }
+            """;
+
+        var level = Instantiate(Loader.Parse(json, "Level 9.json"));
+        var truck = level.FindChild("PlayerTruck")!;
+        var body = truck.FindChild("Body")!;
+
+        Assert.Equal(["Body", "Wheels", "Rotor"], Enumerable.Range(0, truck.Transform.ChildCount).Select(i => truck.Transform.GetChild(i).Object.Name));
+        Assert.Equal(new Vector3(0, 1, 0), body.Transform.LocalPosition);
+        Assert.True(body.GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.NotNull(body.FindChild("Badge"));
+        Assert.Same(body, level.FindChild("Intro")!.GetComponent<LevelCutScene>()!.cutSceneCamera);
+    }
+
     [Theory]
     [InlineData("LevelCutScene", "")]
     [InlineData("Level1", "")]
