@@ -160,6 +160,32 @@ public sealed class GameAutopilotRouteTests
         Assert.Contains(GameAutopilot.Detour, seen);
     }
 
+    [Theory]
+    [InlineData(Kind.Truck, 4f)]
+    [InlineData(Kind.Truck, 1f)]
+    [InlineData(Kind.Forklift, 1f)]
+    public void Turns_or_backs_away_from_a_fail_volume_its_turn_would_run_into(Kind kind, float gap)
+    {
+        SceneObject fail = null!;
+        // Heading +X toward a volume just off its nose, with the goal far to its left: the way
+        // there is clear, but the wide turn toward it sweeps through the volume.
+        using var world = new AutopilotWorld(kind, heading: 90f, build: scene =>
+        {
+            var nose = scene.Find("Vehicle")!.GetComponent<BoxCollider>()!.Size.Z / 2f;
+            AutopilotWorld.Goal(scene, "Park", 0, 30);
+            fail = RouteKit.Fail(scene, "Fail", nose + gap + 2f, 0, 4, 12);
+        });
+        var log = world.Vehicle.Object.AddComponent<TriggerLog>();
+        world.Autopilot.Engaged = true;
+
+        var seen = world.DriveUntilParked(40);
+
+        Assert.True(world.Log.Entered.Count > 0, $"not parked after 40 s: at {world.FlatPosition}, statuses {string.Join(" > ", seen)}");
+        Assert.Equal(["Park"], log.Entered);
+        Assert.Equal("Fail", fail.Tag);
+        Assert.Contains(GameAutopilot.Avoiding, seen);
+    }
+
     [Fact]
     public void Drives_straight_when_the_fail_volume_is_beside_the_way_or_far_below_it()
     {
