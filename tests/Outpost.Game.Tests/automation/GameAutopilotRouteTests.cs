@@ -164,6 +164,7 @@ public sealed class GameAutopilotRouteTests
     [InlineData(Kind.Truck, 4f)]
     [InlineData(Kind.Truck, 1f)]
     [InlineData(Kind.Forklift, 1f)]
+    [InlineData(Kind.Tank, 1f)]
     public void Turns_or_backs_away_from_a_fail_volume_its_turn_would_run_into(Kind kind, float gap)
     {
         SceneObject fail = null!;
