@@ -4,13 +4,14 @@ namespace Outpost.Game.Automation;
 
 /// <summary>
 /// The tunables of <see cref="GameAutopilot"/>: how it finds its goal, how fast it drives, when it
-/// turns round and when it counts itself stuck. Speeds are in m/s and are capped by the vehicle's
-/// own top speeds; angles are in degrees; times are in seconds of scaled time.
+/// turns round, how wide it keeps of fail volumes and when it counts itself stuck. Speeds are in
+/// m/s and are capped by the vehicle's own top speeds; distances are in metres; angles are in
+/// degrees; times are in seconds of scaled time.
 /// </summary>
 [Serializable]
 public sealed class AutopilotSettings
 {
-    /// <summary>How often the list of goal volumes is rebuilt at most; also whenever the goal switches off.</summary>
+    /// <summary>How often the lists of goal and fail volumes are rebuilt at most; also whenever the goal goes away.</summary>
     public float GoalRefreshSeconds { get; set; } = 0.25f;
 
     /// <summary>
@@ -83,6 +84,39 @@ public sealed class AutopilotSettings
     /// <summary>Throttle share (of the top speed that way) while coming free.</summary>
     public float UnstickThrottle { get; set; } = 0.6f;
 
+    /// <summary>
+    /// Room kept between the vehicle's side and a fail volume when the way to the goal is planned:
+    /// each fail volume counts as its bounds grown by the vehicle's half width and this.
+    /// </summary>
+    public float FailClearance { get; set; } = 1.5f;
+
+    /// <summary>How far beyond the grown box's corner a detour waypoint lies, so that from there the way on is clear of it.</summary>
+    public float DetourCornerOffset { get; set; } = 1f;
+
+    /// <summary>How much shorter the way round the other side of a fail volume must be for the bot to change sides.</summary>
+    public float DetourSwitchMargin { get; set; } = 1f;
+
+    /// <summary>Within this of its detour corner the bot no longer holds on to that corner, so it goes on instead of circling it.</summary>
+    public float DetourReachRadius { get; set; } = 2.5f;
+
+    /// <summary>Ground ahead of the bumper (or behind, backing) that is watched for a fail volume the vehicle is running into.</summary>
+    public float FailLookAhead { get; set; } = 3f;
+
+    /// <summary>Seconds of travel at the current speed added to <see cref="FailLookAhead"/>.</summary>
+    public float FailLookAheadSeconds { get; set; } = 0.5f;
+
+    /// <summary>Room beyond the vehicle's half width that counts as running into a fail volume.</summary>
+    public float FailGuardClearance { get; set; } = 0.3f;
+
+    /// <summary>A fail volume closer than this ahead of the bumper is backed away from: there is no room left to turn.</summary>
+    public float FailStopDistance { get; set; } = 1.5f;
+
+    /// <summary>
+    /// Fail volumes wholly more than this below or above the vehicle's base are not in its way:
+    /// water under a bridge, the catch-all volume under the world.
+    /// </summary>
+    public float FailVerticalReach { get; set; } = 3f;
+
     /// <summary>Checks every value; the message names the autopilot, the setting and the value.</summary>
     public void Validate(object owner)
     {
@@ -109,6 +143,19 @@ public sealed class AutopilotSettings
         Guard.Positive(StuckTurnDegrees, owner, nameof(StuckTurnDegrees));
         Guard.Positive(UnstickSeconds, owner, nameof(UnstickSeconds));
         Unit(UnstickThrottle, owner, nameof(UnstickThrottle));
+        Guard.NotNegative(FailClearance, owner, nameof(FailClearance));
+        Guard.NotNegative(DetourCornerOffset, owner, nameof(DetourCornerOffset));
+        Guard.NotNegative(DetourSwitchMargin, owner, nameof(DetourSwitchMargin));
+        Guard.NotNegative(DetourReachRadius, owner, nameof(DetourReachRadius));
+        Guard.NotNegative(FailLookAhead, owner, nameof(FailLookAhead));
+        Guard.NotNegative(FailLookAheadSeconds, owner, nameof(FailLookAheadSeconds));
+        Guard.NotNegative(FailGuardClearance, owner, nameof(FailGuardClearance));
+        Guard.NotNegative(FailStopDistance, owner, nameof(FailStopDistance));
+        Guard.Positive(FailVerticalReach, owner, nameof(FailVerticalReach));
+        if (FailGuardClearance > FailClearance)
+        {
+            throw new ArgumentOutOfRangeException(nameof(FailGuardClearance), FailGuardClearance, $"{owner}: the {nameof(FailGuardClearance)} must be at most the {nameof(FailClearance)} ({FailClearance}), or a planned detour runs into the guard.");
+        }
         if (ForwardAgainMargin < TurnCircleMargin)
         {
             throw new ArgumentOutOfRangeException(nameof(ForwardAgainMargin), ForwardAgainMargin, $"{owner}: the {nameof(ForwardAgainMargin)} must be at least the {nameof(TurnCircleMargin)} ({TurnCircleMargin}), or a reversing turn ends as it starts.");

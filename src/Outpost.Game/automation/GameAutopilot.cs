@@ -3,7 +3,6 @@ using Outpost.Game.Core;
 using Outpost.Platform.Hosting;
 using Outpost.Platform.Objects;
 using Outpost.Platform.Physics;
-using Outpost.Platform.Scenes;
 using Outpost.Platform.Ui;
 using Outpost.Platform.Vehicles;
 
@@ -12,10 +11,12 @@ namespace Outpost.Game.Automation;
 /// <summary>
 /// The bot of a gameplay scene for automation runs, on an object "Autopilot". It registers itself
 /// as the engine's autopilot while live. Engaged, every frame it presses the briefing's continue
-/// button when it shows, and drives the active player vehicle to the nearest live "ParkPoint"
-/// trigger volume: pure pursuit toward the volume's centre, slowing to stop inside it, turning
-/// round for a goal behind, and backing out when it makes no progress. Its inputs are held against
-/// the player's while it drives.
+/// button when it shows, and drives the active player vehicle along the level's route: to the
+/// target of the direction arrow riding on the vehicle or, without one, to the nearest live goal
+/// volume (an armed barrier, a course link not yet entered, else a "ParkPoint" volume). It drives by
+/// pure pursuit toward the volume's centre, slowing to stop inside it, turning round for a goal
+/// behind, going round fail volumes in the way, turning or backing away from one it runs into, and
+/// backing out when it makes no progress. Its inputs are held against the player's while it drives.
 /// <para>
 /// It leaves the vehicle alone (throttle off, brake on, inputs handed back once) while the game
 /// holds it: driving component off, player control cleared, body kinematic or pinned in place, or
@@ -24,9 +25,6 @@ namespace Outpost.Game.Automation;
 /// </summary>
 public sealed class GameAutopilot : ScriptComponent, IAutopilot
 {
-    /// <summary>The tag of the trigger volumes it drives to.</summary>
-    public const string GoalTag = "ParkPoint";
-
     /// <summary><see cref="Status"/> while disengaged.</summary>
     public const string Off = "off";
 
@@ -35,6 +33,12 @@ public sealed class GameAutopilot : ScriptComponent, IAutopilot
 
     /// <summary><see cref="Status"/> while driving forward toward the goal.</summary>
     public const string Driving = "driving";
+
+    /// <summary><see cref="Status"/> while driving forward to a corner of a fail volume that stands between it and the goal.</summary>
+    public const string Detour = "detour";
+
+    /// <summary><see cref="Status"/> while turning or backing away from a fail volume it was about to run into.</summary>
+    public const string Avoiding = "avoiding";
 
     /// <summary><see cref="Status"/> while backing toward a goal close behind.</summary>
     public const string Reversing = "reversing";
@@ -50,13 +54,16 @@ public sealed class GameAutopilot : ScriptComponent, IAutopilot
 
     private const float Degrees = 180f / MathF.PI;
 
+    /// <summary>Below this speed (m/s) the way the vehicle is about to go is read from its throttle rather than its motion.</summary>
+    private const float StandingSpeed = 0.5f;
+
     public AutopilotSettings Settings = new();
 
     [NonSerialized]
-    private readonly List<Collider> _candidates = [];
+    private readonly RouteFinder _route = new();
 
     [NonSerialized]
-    private readonly List<Transform> _walk = [];
+    private readonly FailAvoidance _avoidance = new();
 
     [NonSerialized]
     private bool _engaged;
@@ -65,13 +72,11 @@ public sealed class GameAutopilot : ScriptComponent, IAutopilot
     private string _status = Off;
 
     [NonSerialized]
-    private Collider? _goal;
-
-    [NonSerialized]
-    private float _sinceRefresh = float.PositiveInfinity;
-
-    [NonSerialized]
     private VehicleController? _vehicle;
+
+    /// <summary>Half the vehicle's width (X) and length (Z, as Y).</summary>
+    [NonSerialized]
+    private Vector2 _halfSize;
 
     [NonSerialized]
     private RigidBody? _body;
@@ -104,6 +109,9 @@ public sealed class GameAutopilot : ScriptComponent, IAutopilot
     private float _unstickSteer;
 
     [NonSerialized]
+    private string _unstickStatus = Unsticking;
+
+    [NonSerialized]
     private SceneObject? _pressed;
 
     /// <summary>
@@ -126,12 +134,11 @@ public sealed class GameAutopilot : ScriptComponent, IAutopilot
                 scene.Engine.Automation.AutopilotWanted = value;
             }
 
-            _sinceRefresh = float.PositiveInfinity;
+            _route.Reset();
             ResetManoeuvre();
             if (!value)
             {
                 HandBack();
-                _goal = null;
                 _pressed = null;
             }
 
@@ -139,8 +146,8 @@ public sealed class GameAutopilot : ScriptComponent, IAutopilot
         }
     }
 
-    /// <summary>The goal volume's object it drives to; null with none (or while disengaged).</summary>
-    public SceneObject? Goal => _goal?.Object;
+    /// <summary>The goal's object it drives to (a volume's, or the arrow's target); null with none (or while disengaged).</summary>
+    public SceneObject? Goal => _engaged ? _route.Goal : null;
 
     /// <summary>What it is doing, one of the status constants ("off", "waiting", "driving", ...).</summary>
     public string Status => _status;
@@ -158,8 +165,7 @@ public sealed class GameAutopilot : ScriptComponent, IAutopilot
     protected override void OnDeactivate()
     {
         HandBack();
-        _candidates.Clear();
-        _goal = null;
+        _route.Clear();
         if (ReferenceEquals(Engine.Automation.Autopilot, this))
         {
             Engine.Automation.Autopilot = null;
@@ -176,8 +182,6 @@ public sealed class GameAutopilot : ScriptComponent, IAutopilot
         AnswerBriefing();
         Drive(Engine.Time.DeltaTime);
     }
-
-    private static bool IsGoal(Collider collider) => collider.IsLive && collider.IsTrigger && collider.Object.Tag == GoalTag;
 
     private static float Sign(float value) => value < 0 ? -1f : 1f;
 
@@ -207,6 +211,33 @@ public sealed class GameAutopilot : ScriptComponent, IAutopilot
         }
 
         return MathF.Max(front - rear, 0.5f);
+    }
+
+    /// <summary>Half the width and half the length of the vehicle, from its wheels and the solid boxes on its root.</summary>
+    private static Vector2 HalfSize(VehicleController vehicle)
+    {
+        var half = Vector2.Zero;
+        if (vehicle.Settings is { Wheels: { } wheels } vs)
+        {
+            foreach (var wheel in wheels)
+            {
+                half = Vector2.Max(half, new Vector2(MathF.Abs(wheel.Position.X), MathF.Abs(wheel.Position.Z) + vs.WheelRadius));
+            }
+        }
+
+        var scale = vehicle.Transform.LossyScale;
+        var components = vehicle.Object.Components;
+        for (var c = 0; c < components.Count; c++)
+        {
+            if (components[c] is BoxCollider { IsTrigger: false } box)
+            {
+                var x = (MathF.Abs(box.Center.X) + (box.Size.X / 2f)) * MathF.Abs(scale.X);
+                var z = (MathF.Abs(box.Center.Z) + (box.Size.Z / 2f)) * MathF.Abs(scale.Z);
+                half = Vector2.Max(half, new Vector2(x, z));
+            }
+        }
+
+        return half == Vector2.Zero ? new Vector2(1f, 2f) : half;
     }
 
     /// <summary>Presses the briefing's continue button once each time it shows.</summary>
@@ -243,6 +274,8 @@ public sealed class GameAutopilot : ScriptComponent, IAutopilot
             _vehicle = vehicle;
             _body = null;
             _wheelbase = vehicle is null ? 1f : Wheelbase(vehicle);
+            _halfSize = vehicle is null ? Vector2.One : HalfSize(vehicle);
+            _route.Follow(vehicle);
             ResetManoeuvre();
         }
 
@@ -254,9 +287,9 @@ public sealed class GameAutopilot : ScriptComponent, IAutopilot
             return;
         }
 
+        var s = Settings;
         var position = vehicle.Transform.Position;
-        FindGoal(dt, position);
-        if (_goal is null)
+        if (!_route.Update(Engine.Scenes, position, dt, s.GoalRefreshSeconds))
         {
             ResetManoeuvre();
             Apply(vehicle, 0, 0, 1);
@@ -264,11 +297,40 @@ public sealed class GameAutopilot : ScriptComponent, IAutopilot
             return;
         }
 
+        var from = Flat(position);
+        var goal = Flat(_route.GoalPoint);
+        var toGoal = Vector2.Distance(from, goal);
+        var arrive = s.ArriveRadius;
+        if (_route.Volume is { } volume)
+        {
+            var size = volume.Bounds.Size;
+            arrive = MathF.Min(arrive, MathF.Max(s.MinArriveRadius, s.ArriveShare * MathF.Min(size.X, size.Z)));
+        }
+
+        if (toGoal <= arrive)
+        {
+            ResetManoeuvre();
+            Apply(vehicle, 0, 0, 1);
+            _status = Arrived;
+            return;
+        }
+
+        var forward = FlatForward(vehicle.Transform);
+        var right = new Vector2(forward.Y, -forward.X);
+        var detour = _avoidance.Plan(from, goal, position.Y, _halfSize.X, _route.FailVolumes, s, out var aim, out var path);
+        var remaining = path - arrive;
+        float throttle, steer, brake;
         if (_unstickLeft > 0)
         {
             _unstickLeft -= dt;
-            Apply(vehicle, _unstickThrottle, _unstickSteer, 0);
-            _status = Unsticking;
+            (throttle, steer, brake) = (_unstickThrottle, _unstickSteer, 0f);
+            _status = _unstickStatus;
+            if (Guard(vehicle, from, forward, right, position.Y, remaining, ref throttle, ref steer, ref brake))
+            {
+                _status = Avoiding;
+            }
+
+            Apply(vehicle, throttle, steer, brake);
             if (_unstickLeft <= 0)
             {
                 SetAnchor(vehicle.Transform);
@@ -277,30 +339,27 @@ public sealed class GameAutopilot : ScriptComponent, IAutopilot
             return;
         }
 
-        var forward = FlatForward(vehicle.Transform);
-        var right = new Vector2(forward.Y, -forward.X);
-        var bounds = _goal.Bounds;
-        var offset = Flat(bounds.Center) - Flat(position);
+        var offset = aim - from;
         var x = Vector2.Dot(offset, right);
         var z = Vector2.Dot(offset, forward);
         var distance = offset.Length();
-        var arrive = MathF.Min(Settings.ArriveRadius, MathF.Max(Settings.MinArriveRadius, Settings.ArriveShare * MathF.Min(bounds.Size.X, bounds.Size.Z)));
-        if (distance <= arrive)
-        {
-            ResetManoeuvre();
-            Apply(vehicle, 0, 0, 1);
-            _status = Arrived;
-            return;
-        }
-
-        float throttle, steer, brake;
         if (vehicle.Settings.Drive == VehicleDrive.Tracked)
         {
-            Track(vehicle, x, z, distance, arrive, out throttle, out steer, out brake);
+            Track(vehicle, x, z, remaining, out throttle, out steer, out brake);
         }
         else
         {
-            Wheel(vehicle, x, z, distance, arrive, out throttle, out steer, out brake);
+            Wheel(vehicle, x, z, distance, remaining, out throttle, out steer, out brake);
+        }
+
+        if (detour && _status == Driving)
+        {
+            _status = Detour;
+        }
+
+        if (Guard(vehicle, from, forward, right, position.Y, remaining, ref throttle, ref steer, ref brake))
+        {
+            _status = Avoiding;
         }
 
         Apply(vehicle, throttle, steer, brake);
@@ -308,10 +367,58 @@ public sealed class GameAutopilot : ScriptComponent, IAutopilot
     }
 
     /// <summary>
+    /// Takes over the controls when they are about to run the vehicle into a fail volume a few
+    /// metres off along the way it goes: ahead, it turns away from the volume, or backs off when
+    /// there is no room left to turn; astern, it drives off forward. True when it took over.
+    /// </summary>
+    private bool Guard(VehicleController vehicle, Vector2 from, Vector2 forward, Vector2 right, float height, float remaining, ref float throttle, ref float steer, ref float brake)
+    {
+        var fails = _route.FailVolumes;
+        if (fails.Count == 0)
+        {
+            return false;
+        }
+
+        var s = Settings;
+        var speed = vehicle.Speed;
+        var way = MathF.Abs(speed) > StandingSpeed ? Sign(speed) : throttle != 0 ? Sign(throttle) : 0f;
+        if (way == 0)
+        {
+            return false;
+        }
+
+        var reach = _halfSize.Y + s.FailLookAhead + (MathF.Abs(speed) * s.FailLookAheadSeconds);
+        if (!FailAvoidance.RunningInto(from, forward * way, reach, height, _halfSize.X + s.FailGuardClearance, fails, s, out var centre, out var distance))
+        {
+            return false;
+        }
+
+        var side = Sign(Vector2.Dot(centre - from, right));
+        if (way > 0 && distance <= _halfSize.Y + s.FailStopDistance)
+        {
+            // Backing up with the wheels turned toward the volume swings the nose away from it.
+            StartBackingOut(-s.UnstickThrottle, side, Avoiding);
+            (throttle, steer, brake) = (_unstickThrottle, _unstickSteer, 0f);
+            return true;
+        }
+
+        _unstickLeft = 0;
+        _reversing = false;
+        steer = -side;
+        Speed(vehicle, remaining, 1f, 1f, out throttle, out brake);
+        return true;
+    }
+
+    /// <summary>
     /// Pure pursuit of the goal for a steered vehicle: forward, or backward to a goal close behind;
     /// a goal inside its turning circle calls for reversing with the opposite lock.
+    /// <para>
+    /// <paramref name="x"/>, <paramref name="z"/> and <paramref name="distance"/> place the point it
+    /// steers to (the goal, or a detour corner); <paramref name="remaining"/> is the way still to go
+    /// to the goal's stopping circle, which the speed is planned for.
+    /// </para>
     /// </summary>
-    private void Wheel(VehicleController vehicle, float x, float z, float distance, float arrive, out float throttle, out float steer, out float brake)
+    private void Wheel(VehicleController vehicle, float x, float z, float distance, float remaining, out float throttle, out float steer, out float brake)
     {
         var s = Settings;
         var vs = vehicle.Settings;
@@ -330,7 +437,7 @@ public sealed class GameAutopilot : ScriptComponent, IAutopilot
         {
             _reversing = false;
             steer = pursuitSteer;
-            Speed(vehicle, distance - arrive, MathF.Abs(steer), -1f, out throttle, out brake);
+            Speed(vehicle, MathF.Min(remaining, distance), MathF.Abs(steer), -1f, out throttle, out brake);
             _status = Reversing;
             return;
         }
@@ -347,7 +454,7 @@ public sealed class GameAutopilot : ScriptComponent, IAutopilot
         }
 
         steer = z <= 0 ? side : pursuitSteer;
-        Speed(vehicle, distance - arrive, MathF.Abs(steer), 1f, out throttle, out brake);
+        Speed(vehicle, remaining, MathF.Abs(steer), 1f, out throttle, out brake);
         _status = Driving;
     }
 
@@ -356,7 +463,7 @@ public sealed class GameAutopilot : ScriptComponent, IAutopilot
         MathF.Max(vs.MaxSteerAngle + ((vs.HighSpeedSteerAngle - vs.MaxSteerAngle) * speedShare), 1f);
 
     /// <summary>A tracked vehicle steers by heading error and turns on the spot when the goal is well off its nose.</summary>
-    private void Track(VehicleController vehicle, float x, float z, float distance, float arrive, out float throttle, out float steer, out float brake)
+    private void Track(VehicleController vehicle, float x, float z, float remaining, out float throttle, out float steer, out float brake)
     {
         var s = Settings;
         var error = MathF.Atan2(x, z) * Degrees;
@@ -369,7 +476,7 @@ public sealed class GameAutopilot : ScriptComponent, IAutopilot
             return;
         }
 
-        Speed(vehicle, distance - arrive, MathF.Abs(steer), 1f, out throttle, out brake);
+        Speed(vehicle, remaining, MathF.Abs(steer), 1f, out throttle, out brake);
         _status = Driving;
     }
 
@@ -407,9 +514,16 @@ public sealed class GameAutopilot : ScriptComponent, IAutopilot
             return;
         }
 
-        _unstickLeft = s.UnstickSeconds;
-        _unstickThrottle = throttle > 0 ? -s.UnstickThrottle : s.UnstickThrottle;
-        _unstickSteer = -Sign(MathF.Abs(steer) > 0.05f ? steer : x);
+        StartBackingOut(throttle > 0 ? -s.UnstickThrottle : s.UnstickThrottle, -Sign(MathF.Abs(steer) > 0.05f ? steer : x), Unsticking);
+    }
+
+    /// <summary>Drives the given way with the given steering for the unstick time, whatever the goal.</summary>
+    private void StartBackingOut(float throttle, float steer, string status)
+    {
+        _unstickLeft = Settings.UnstickSeconds;
+        _unstickThrottle = throttle;
+        _unstickSteer = steer;
+        _unstickStatus = status;
         _reversing = false;
     }
 
@@ -426,6 +540,7 @@ public sealed class GameAutopilot : ScriptComponent, IAutopilot
         _reversing = false;
         _unstickLeft = 0;
         _stuckFor = -1;
+        _avoidance.Reset();
     }
 
     /// <summary>
@@ -480,84 +595,6 @@ public sealed class GameAutopilot : ScriptComponent, IAutopilot
             vehicle.Steer = 0;
             vehicle.Brake = 1;
             vehicle.ReleaseInputs();
-        }
-    }
-
-    /// <summary>
-    /// Picks the nearest live goal among the cached candidates. The candidates are rebuilt at most
-    /// once a refresh period, and at once when last frame's goal switched off, so that a goal shown
-    /// at that moment (the next vehicle's) is taken up without a wait.
-    /// </summary>
-    private void FindGoal(float dt, Vector3 from)
-    {
-        _sinceRefresh += dt;
-        var goalLost = _goal is not null && !IsGoal(_goal);
-        if (goalLost || _sinceRefresh >= Settings.GoalRefreshSeconds)
-        {
-            _sinceRefresh = 0;
-            _candidates.Clear();
-            Collect(Engine.Scenes.ActiveScene);
-            Collect(Engine.Scenes.Persistent);
-        }
-
-        _goal = null;
-        var best = float.PositiveInfinity;
-        foreach (var candidate in _candidates)
-        {
-            if (!IsGoal(candidate))
-            {
-                continue;
-            }
-
-            var d = Vector3.DistanceSquared(candidate.Bounds.Center, from);
-            if (d < best)
-            {
-                best = d;
-                _goal = candidate;
-            }
-        }
-    }
-
-    /// <summary>Adds the scene's live goal volumes to the candidates, skipping inactive subtrees.</summary>
-    private void Collect(Scene? scene)
-    {
-        if (scene is not { IsLoaded: true })
-        {
-            return;
-        }
-
-        var roots = scene.RootObjects;
-        for (var i = roots.Count - 1; i >= 0; i--)
-        {
-            _walk.Add(roots[i].Transform);
-        }
-
-        while (_walk.Count > 0)
-        {
-            var t = _walk[^1];
-            _walk.RemoveAt(_walk.Count - 1);
-            var obj = t.Object;
-            if (!obj.ActiveInHierarchy || obj.IsDestroyed)
-            {
-                continue;
-            }
-
-            if (obj.Tag == GoalTag)
-            {
-                var components = obj.Components;
-                for (var c = 0; c < components.Count; c++)
-                {
-                    if (components[c] is Collider collider && IsGoal(collider))
-                    {
-                        _candidates.Add(collider);
-                    }
-                }
-            }
-
-            for (var c = t.ChildCount - 1; c >= 0; c--)
-            {
-                _walk.Add(t.GetChild(c));
-            }
         }
     }
 }
