@@ -148,7 +148,9 @@ public static class DoorPrefabs
         const float w = HallHalfWidth;
         const float d = HallHalfDepth;
         const float h = HallHeight;
-        b.Box(Palette.Concrete, new Vector3(0, 0.02f, 0), new Vector3(w * 2f, 0.04f, d * 2f));
+        // A dark floor: the sun lights the inside as brightly as the outside, and a pale floor
+        // seen through the doorway would read as open sky rather than a roofed hall.
+        b.Box(Palette.Asphalt, new Vector3(0, 0.02f, 0), new Vector3(w * 2f, 0.04f, d * 2f));
         b.Box(clad, new Vector3(-w + 0.15f, h / 2f, 0), new Vector3(0.3f, h, d * 2f));
         b.Box(clad, new Vector3(w - 0.15f, h / 2f, 0), new Vector3(0.3f, h, d * 2f));
         b.Box(clad, new Vector3(0, h / 2f, -d + 0.15f), new Vector3(w * 2f, h, 0.3f));

@@ -15,7 +15,7 @@ public static class HazardPrefabs
     /// <summary>The pond's volume round its middle: 1 m inside the 20 m water on each side, so the nose is in before it fails.</summary>
     public static readonly Vector3 WaterTriggerSize = new(19f, 3f, 19f);
 
-    /// <summary>The ravine's volume, over its dark middle from z = 1.25 to 8.75.</summary>
+    /// <summary>The ravine's volume, inside its lips from z = 1.25 to 8.75.</summary>
     public static readonly Vector3 CliffTriggerSize = new(17f, 3f, 7.5f);
 
     public static readonly Vector3 CliffTriggerCenter = new(0f, 1.5f, 5f);
@@ -142,14 +142,16 @@ public static class HazardPrefabs
         var b = new ModelBuilder();
         var random = new RandomSource(137);
 
-        // The drop reads as a hole because it shades from a lit lip to black: three nested
-        // outlines, each a little higher, so the darker one always draws over the lighter.
+        // The drop reads as a hole because, seen from the near side, the far wall shows lit rock
+        // that shades down into black, while the near wall is out of sight: nested outlines, each
+        // a little higher and nearer, so the darker one always draws over the lighter.
         var center = new Vector3(0, 0, 5f);
-        ReadOnlySpan<(float HalfX, float HalfZ, float Y)> layers = [(10f, 4.6f, 0.02f), (9.3f, 3.9f, 0.025f), (8.6f, 3f, 0.03f)];
+        b.Prism(Palette.Stone, center + new Vector3(0, 0.015f, 0), Superellipse(10f, 4.6f, 28), 0.01f, Axis.Y);
+        ReadOnlySpan<(float HalfX, float HalfZ, float Z, float Y)> layers = [(9.6f, 4.1f, -0.4f, 0.02f), (9.1f, 3.4f, -1f, 0.025f), (8.5f, 2.7f, -1.5f, 0.03f)];
         for (var i = 0; i < layers.Length; i++)
         {
-            var (hx, hz, y) = layers[i];
-            b.Prism(Palette.DropShades[i], center + new Vector3(0, y, 0), Superellipse(hx, hz, 28), 0.01f, Axis.Y);
+            var (hx, hz, nearer, y) = layers[i];
+            b.Prism(Palette.DropShades[i], center + new Vector3(0, y, nearer), Superellipse(hx, hz, 28), 0.01f, Axis.Y);
         }
 
         // Jagged rock along both lips.

@@ -97,7 +97,7 @@ public static class Palette
     public static readonly Material GlowGold = Glow("Glowing gold", new Color(1f, 0.87f, 0.32f));
 
     /// <summary>A faint green wash inside a course gate: where to drive next.</summary>
-    public static readonly Material GateWash = new("Gate wash", new Color(0.3f, 1f, 0.35f, 0.16f)) { Unlit = true, Blend = BlendMode.Transparent, DoubleSided = true };
+    public static readonly Material GateWash = new("Gate wash", new Color(0.3f, 1f, 0.35f, 0.12f)) { Unlit = true, Blend = BlendMode.Transparent, DoubleSided = true };
 
     /// <summary>The light column of a beacon, see-through so it never hides the road behind it.</summary>
     public static readonly Material BeaconBeam = new("Beacon beam", new Color(1f, 0.5f, 0.12f, 0.3f)) { Unlit = true, Blend = BlendMode.Transparent, DoubleSided = true };
@@ -119,8 +119,8 @@ public static class Palette
     /// <summary>Shades of a drop from its lip down into the dark, in that order; unlit, so no sun reaches the bottom.</summary>
     public static readonly Material[] DropShades =
     [
-        new("Drop 1", new Color(0.2f, 0.16f, 0.12f)) { Unlit = true },
-        new("Drop 2", new Color(0.1f, 0.08f, 0.06f)) { Unlit = true },
+        new("Drop 1", new Color(0.27f, 0.23f, 0.19f)) { Unlit = true },
+        new("Drop 2", new Color(0.12f, 0.1f, 0.08f)) { Unlit = true },
         new("Drop 3", new Color(0.02f, 0.02f, 0.02f)) { Unlit = true },
     ];
 
