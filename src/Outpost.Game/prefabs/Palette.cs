@@ -88,6 +88,42 @@ public static class Palette
 
     public static readonly Material FlagCloth = new("Flag", new Color(0.28f, 0.4f, 0.22f));
 
+    public static readonly Material PaintBlack = new("Black paint", new Color(0.06f, 0.06f, 0.06f));
+
+    /// <summary>The coins' body: warm gold that the sun lights.</summary>
+    public static readonly Material Gold = new("Gold", new Color(0.96f, 0.72f, 0.16f));
+
+    /// <summary>A coin's face and rim highlights, bright in any light.</summary>
+    public static readonly Material GlowGold = Glow("Glowing gold", new Color(1f, 0.87f, 0.32f));
+
+    /// <summary>A faint green wash inside a course gate: where to drive next.</summary>
+    public static readonly Material GateWash = new("Gate wash", new Color(0.3f, 1f, 0.35f, 0.12f)) { Unlit = true, Blend = BlendMode.Transparent, DoubleSided = true };
+
+    /// <summary>The light column of a beacon, see-through so it never hides the road behind it.</summary>
+    public static readonly Material BeaconBeam = new("Beacon beam", new Color(1f, 0.5f, 0.12f, 0.3f)) { Unlit = true, Blend = BlendMode.Transparent, DoubleSided = true };
+
+    /// <summary>The direction arrow over the player vehicle: bright in fog and in shade.</summary>
+    public static readonly Material ArrowGlow = Glow("Arrow", new Color(0.35f, 1f, 0.3f));
+
+    /// <summary>A pond's surface: rippled blue, a little see-through over the darker bed.</summary>
+    public static readonly Material Water = new("Water", new Color(1f, 1f, 1f, 0.8f), Texture2D.Noise(64, 64, 113, new Color(0.11f, 0.29f, 0.42f), new Color(0.2f, 0.43f, 0.56f), cell: 8, name: "Water"))
+    {
+        Blend = BlendMode.Transparent,
+        MainTextureScale = new Vector2(1f / 6f, 1f / 6f),
+    };
+
+    public static readonly Material DeepWater = new("Deep water", new Color(0.05f, 0.13f, 0.2f));
+    public static readonly Material Mud = Tiled("Mud", Texture2D.Noise(64, 64, 127, new Color(0.22f, 0.17f, 0.11f), new Color(0.34f, 0.27f, 0.18f), cell: 8), 3f);
+    public static readonly Material Reed = new("Reed", new Color(0.36f, 0.42f, 0.18f));
+
+    /// <summary>Shades of a drop from its lip down into the dark, in that order; unlit, so no sun reaches the bottom.</summary>
+    public static readonly Material[] DropShades =
+    [
+        new("Drop 1", new Color(0.27f, 0.23f, 0.19f)) { Unlit = true },
+        new("Drop 2", new Color(0.12f, 0.1f, 0.08f)) { Unlit = true },
+        new("Drop 3", new Color(0.02f, 0.02f, 0.02f)) { Unlit = true },
+    ];
+
     private static Material Tiled(string name, Texture2D texture, float metresPerTile) =>
         new(name, Color.White, texture) { MainTextureScale = new Vector2(1f / metresPerTile, 1f / metresPerTile) };
 

@@ -31,6 +31,14 @@ internal static class PrefabKit
         return box;
     }
 
+    /// <summary>A trigger volume: it reports what drives in and pushes nothing.</summary>
+    public static BoxCollider Trigger(SceneObject obj, Vector3 center, Vector3 size)
+    {
+        var box = SolidBox(obj, center, size);
+        box.IsTrigger = true;
+        return box;
+    }
+
     /// <summary>A root object drawing <paramref name="model"/>, with one solid box from the ground up.</summary>
     public static SceneObject StaticProp(string name, Model model, Vector3 colliderCenter, Vector3 colliderSize)
     {

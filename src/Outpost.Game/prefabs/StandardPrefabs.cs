@@ -48,6 +48,20 @@ public static class StandardPrefabs
             ("BarbedWire", WarPrefabs.BarbedWire),
             ("Wreck", WarPrefabs.Wreck),
             ("SmokeColumn", WarPrefabs.SmokeColumn),
+            ("BoomBarrier", CoursePrefabs.BoomBarrier),
+            ("SwingGate", CoursePrefabs.SwingGate),
+            ("CourseLink", CoursePrefabs.CourseLink),
+            ("CoinLink", CoursePrefabs.CoinLink),
+            ("RevealLink", CoursePrefabs.RevealLink),
+            ("DirectionArrow", CoursePrefabs.DirectionArrow),
+            ("BlinkArrow", CoursePrefabs.BlinkArrow),
+            ("WaterHazard", HazardPrefabs.WaterHazard),
+            ("CliffEdge", HazardPrefabs.CliffEdge),
+            ("Minefield", HazardPrefabs.Minefield),
+            ("HangarDoor", DoorPrefabs.HangarDoor),
+            ("SlidingDoors", DoorPrefabs.SlidingDoors),
+            ("Coin", CoinPrefabs.Coin),
+            ("CoinGroup", CoinPrefabs.CoinGroup),
         ])
         {
             library.Register(name, build);

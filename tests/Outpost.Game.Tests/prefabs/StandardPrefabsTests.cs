@@ -12,6 +12,13 @@ public sealed class StandardPrefabsTests
 {
     public static TheoryData<string> Names => [.. StandardPrefabs.CreateLibrary().Names];
 
+    /// <summary>The prefabs with trigger volumes; every other collider of a prefab is solid.</summary>
+    private static readonly HashSet<string> WithVolumes =
+    [
+        "ParkPoint", "BoomBarrier", "SwingGate", "CourseLink", "CoinLink", "WaterHazard", "CliffEdge", "Minefield",
+        "HangarDoor", "SlidingDoors", "Coin", "CoinGroup",
+    ];
+
     [Theory]
     [MemberData(nameof(Names))]
     public void Builds_a_fresh_tree_that_instantiates_and_runs_in_a_scene(string name)
@@ -40,11 +47,19 @@ public sealed class StandardPrefabsTests
             Assert.True(renderer.IsVisible, $"{renderer} draws nothing");
         }
 
+        var triggers = 0;
         foreach (var collider in copy.GetComponentsInChildren<Collider>())
         {
             Assert.True(collider.IsInWorld, $"{collider} is not in the physics world");
-            Assert.Equal(name == "ParkPoint", collider.IsTrigger);
+            if (collider.IsTrigger)
+            {
+                // A volume reports only to its own object: a tag or a game component there must be waiting for it.
+                triggers++;
+                Assert.True(collider.Object.Tag != SceneObject.DefaultTag || collider.Object.GetComponent<ScriptComponent>() is not null, $"nothing reads {collider}");
+            }
         }
+
+        Assert.Equal(WithVolumes.Contains(name), triggers > 0);
     }
 
     [Fact]
