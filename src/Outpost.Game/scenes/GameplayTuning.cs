@@ -28,11 +28,12 @@ public static class GameplayTuning
 
     /// <summary>
     /// Seconds per level, entry k serving every level index whose remainder by 10 is k; the count
-    /// runs from the intro's start, so a limit covers intro, briefing and drive. Levels 1 to 3 take
-    /// the autopilot 50, 47 and 35 s with their intros played out; about twice that leaves a player
-    /// room to find the way but not to dawdle. Later entries give the longer routes room. Every
+    /// runs from the intro's start, so a limit covers intro, briefing and drive. Levels 1 to 6 take
+    /// the autopilot 64, 60, 45, 48, 62 and 51 s with their intros played out; a limit of about
+    /// 1.7 to 2 times that leaves a player room to find the way but not to dawdle. Later entries
+    /// give the longer routes room. Every
     /// entry stays at or under 499 s, so the label never needs three minute digits. A fresh copy
     /// each call, so a scene that changes its table cannot change the next scene's.
     /// </summary>
-    public static int[] TimeToCompleteLevels => [100, 100, 80, 240, 260, 280, 300, 320, 340, 360];
+    public static int[] TimeToCompleteLevels => [110, 110, 90, 100, 120, 100, 300, 320, 340, 360];
 }

@@ -7,10 +7,13 @@ public sealed class LevelRunTests
 {
     [Theory]
     // level index, script, limit of the level in seconds
-    [InlineData(0, "0.5 autopilot on", 100)]
-    [InlineData(1, "0.5 autopilot on", 100)] // the flight is watched to its end
-    [InlineData(1, "3 click SkipBtn\n3.5 autopilot on", 100)]
-    [InlineData(2, "0.5 autopilot on", 80)]
+    [InlineData(0, "0.5 autopilot on", 110)]
+    [InlineData(1, "0.5 autopilot on", 110)] // the flight is watched to its end
+    [InlineData(1, "3 click SkipBtn\n3.5 autopilot on", 110)]
+    [InlineData(2, "0.5 autopilot on", 90)]
+    [InlineData(3, "0.5 autopilot on", 100)]
+    [InlineData(4, "5 click SkipBtn\n5.5 autopilot on", 120)]
+    [InlineData(5, "0.5 autopilot on", 100)]
     public void The_autopilot_wins_the_level_within_its_limit_and_the_frontier_advances(int index, string script, double limit)
     {
         using var run = new HeadlessRun { Scenes = DesktopProgram.RegisterScenes };
@@ -36,17 +39,36 @@ public sealed class LevelRunTests
     {
         using var run = new HeadlessRun { Scenes = DesktopProgram.RegisterScenes };
 
-        run.Run("--seconds", "103", "--trace", "--dump");
+        run.Run("--seconds", "113", "--trace", "--dump");
 
         Assert.Equal(0, run.ExitCode);
         var outcome = Assert.Single(run.Events("outcome"));
         Assert.Equal("timeup", outcome.GetProperty("value").GetString());
-        Assert.InRange(outcome.GetProperty("t").GetDouble(), 100, 100.1);
+        Assert.InRange(outcome.GetProperty("t").GetDouble(), 110, 110.1);
         var dump = run.Dumps.Last();
         Assert.True(Active(dump, "Canvas/FailPannel"));
         Assert.False(Active(dump, "Canvas/FailPannel/FailContent"));
         Assert.True(Active(dump, "Canvas/FailPannel/TimeUpContent"));
         Assert.Equal(0, dump.GetProperty("prefs").TryGetProperty("UnlockedLevels", out var unlocked) ? unlocked.GetInt32() : 0);
+    }
+
+    [Fact]
+    public void Driving_into_the_river_fails_the_level()
+    {
+        using var run = new HeadlessRun { Scenes = DesktopProgram.RegisterScenes };
+
+        // Level 4: after the briefing, up the road, then a hard left into the river.
+        run.Run("--set", "SelectedLevelIndex=3", "--script", run.WriteScript("14.5 click nextBtn\n15 drive throttle=1\n18 drive throttle=1 steer=-1\n19.2 drive throttle=1\n"),
+            "--seconds", "30", "--trace", "--dump");
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        var outcome = Assert.Single(run.Events("outcome"));
+        Assert.Equal("fail", outcome.GetProperty("value").GetString());
+        var dump = run.Dumps.Last();
+        Assert.True(Active(dump, "Canvas/FailPannel"));
+        Assert.True(Active(dump, "Canvas/FailPannel/FailContent"));
+        Assert.False(Active(dump, "Canvas/FailPannel/TimeUpContent"));
+        Assert.False(Active(dump, "GameController/GenerateLevels"));
     }
 
     private static string? Text(JsonElement dump, string name)
