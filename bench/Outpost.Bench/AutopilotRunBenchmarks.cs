@@ -8,8 +8,8 @@ namespace Outpost.Bench;
 
 /// <summary>
 /// A whole headless run of the first level by the autopilot, from the helicopter intro to the
-/// success screen, on a fresh engine each time: 49.8 s of game time. Goal: at least 500 times
-/// faster than real time, under 100 ms. The many warm-up runs let the runtime's tiered compiler
+/// success screen, on a fresh engine each time: 63.6 s of game time. Goal: at least 500 times
+/// faster than real time, under 127 ms. The many warm-up runs let the runtime's tiered compiler
 /// settle, as it has in any long headless session.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 30, iterationCount: 20)]
@@ -17,8 +17,8 @@ namespace Outpost.Bench;
 public class AutopilotRunBenchmarks
 {
     /// <summary>
-    /// A fresh engine plays level 1 with the autopilot until the level is won: about 50 s of game
-    /// time, 3,000 frames. (No other engine may be live in the process: the level manager of one
+    /// A fresh engine plays level 1 with the autopilot until the level is won: about 64 s of game
+    /// time, 3,800 frames. (No other engine may be live in the process: the level manager of one
     /// would stay the published one.)
     /// </summary>
     [Benchmark]
