@@ -15,7 +15,7 @@ namespace Outpost.Game.Core;
 public sealed class UiManager : ScriptComponent
 {
     /// <summary>Name of the vehicle children that make up its sound group.</summary>
-    public const string SoundGroupName = "All Audio Sources";
+    public const string SoundGroupName = SoundGroup.Name;
 
     /// <summary>The live screen controller, published on creation.</summary>
     public static UiManager? instance;
@@ -174,23 +174,7 @@ public sealed class UiManager : ScriptComponent
 
     private void PlayClick() => soundFX?.GetComponent<AudioSource>()?.Play();
 
-    private void SetSoundGroup(bool on)
-    {
-        var vehicle = vehicle_cam?.GetComponent<FollowCamera>()?.Target;
-        if (vehicle is null)
-        {
-            return;
-        }
-
-        for (var i = 0; i < vehicle.ChildCount; i++)
-        {
-            var child = vehicle.GetChild(i).Object;
-            if (child.Name == SoundGroupName)
-            {
-                child.SetActive(on);
-            }
-        }
-    }
+    private void SetSoundGroup(bool on) => SoundGroup.Set(vehicle_cam?.GetComponent<FollowCamera>()?.Target, on);
 
     private void LoadScene(string name)
     {

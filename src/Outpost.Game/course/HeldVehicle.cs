@@ -16,24 +16,9 @@ internal static class HeldVehicle
 
     public static void Release(SceneObject vehicle) => Set(vehicle, held: false);
 
-    /// <summary>Shows or hides every direct child named "All Audio Sources" of the vehicle the follow camera follows.</summary>
-    public static void SetFollowedSoundGroup(bool on)
-    {
-        var target = GameController.Live?.CarCamera?.GetComponent<FollowCamera>()?.Target;
-        if (target is null)
-        {
-            return;
-        }
-
-        for (var i = 0; i < target.ChildCount; i++)
-        {
-            var child = target.GetChild(i).Object;
-            if (child.Name == UiManager.SoundGroupName)
-            {
-                child.SetActive(on);
-            }
-        }
-    }
+    /// <summary>Shows or hides the sound group of the vehicle the follow camera follows.</summary>
+    public static void SetFollowedSoundGroup(bool on) =>
+        SoundGroup.Set(GameController.Live?.CarCamera?.GetComponent<FollowCamera>()?.Target, on);
 
     private static void Set(SceneObject vehicle, bool held)
     {

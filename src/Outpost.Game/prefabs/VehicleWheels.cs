@@ -37,7 +37,7 @@ public sealed class VehicleWheels : Component
         var grounded = vehicle.GroundedWheels > 0;
         for (var i = 0; i < count; i++)
         {
-            if (Wheels[i] is not { } wheel || settings.Wheels[i] is not { } spec)
+            if (Wheels[i] is not { } wheel || settings.Wheels[i] is not { } mount)
             {
                 continue;
             }
@@ -45,10 +45,10 @@ public sealed class VehicleWheels : Component
             if (grounded)
             {
                 var drop = settings.SuspensionLength - vehicle.GetWheelCompression(i);
-                wheel.LocalPosition = spec.Position - new Vector3(0, drop, 0);
+                wheel.LocalPosition = mount.Position - new Vector3(0, drop, 0);
             }
 
-            var turn = spec.Steers && steer != 0 ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, spec.Position.Z < 0 ? -steer : steer) : Quaternion.Identity;
+            var turn = mount.Steers && steer != 0 ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, mount.Position.Z < 0 ? -steer : steer) : Quaternion.Identity;
             wheel.LocalRotation = Quaternion.Concatenate(roll, turn);
         }
     }
