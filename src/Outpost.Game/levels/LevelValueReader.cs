@@ -102,7 +102,9 @@ internal static class LevelValueReader
             throw Wrong(node, shape);
         }
 
-        return double.IsFinite(node.Number) ? node.Number : throw new LevelFault(node, "the number is too large");
+        return Math.Abs(node.Number) <= LevelLimits.MaxNumber
+            ? node.Number
+            : throw new LevelFault(node, $"{Show(node)} is out of range: a level's numbers run from -{LevelLimits.MaxNumber} to {LevelLimits.MaxNumber}");
     }
 
     private static float Float(LevelNode node, ValueShape shape)
