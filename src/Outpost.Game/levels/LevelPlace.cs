@@ -33,13 +33,32 @@ internal static class LevelPlace
                 path.Append('.');
             }
 
-            // A key is input like any other: an empty one is shown as "", a long one cut.
-            path.Append(index ? segment : segment.Length == 0 ? "\"\"" : InputQuote.Clip(segment, 40));
+            // A key is input like any other: a long one is cut, and one that is not a plain name
+            // (empty, or holding a ':' or a '.') is quoted, so the place still reads as one.
+            path.Append(index ? segment : IsPlain(segment) ? InputQuote.Clip(segment, 40) : $"\"{InputQuote.Clip(segment, 40).Replace("\\", "\\\\", StringComparison.Ordinal).Replace("\"", "\\\"", StringComparison.Ordinal)}\"");
         }
 
         // Deep nesting makes a long path; its end says where the fault is.
         var text = path.Length > MaxPathLength ? "…" + path.ToString(path.Length - MaxPathLength, MaxPathLength) : path.ToString();
         return (path.Length == 0 ? RootName : text, LineAt(utf8, offset));
+    }
+
+    private static bool IsPlain(string key)
+    {
+        if (key.Length == 0)
+        {
+            return false;
+        }
+
+        foreach (var c in key)
+        {
+            if (!(char.IsAsciiLetterOrDigit(c) || c is '_' or ' ' or '-'))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>The JSON path of <paramref name="target"/> alone.</summary>
