@@ -26,7 +26,8 @@ public static class OutpostCommandLine
         "  set KEY=VALUE                       write a preference\n" +
         "  dump                                the state as one JSON line now\n" +
         "  quit                                end the run\n\n" +
-        "Exit codes: 0 done, 1 the program failed (or, with --check-content, a bad content file), 2 a bad option or script line, or no display.";
+        "Exit codes: 0 done, 1 the program failed, the preferences cannot be read (or, with --check-content, a bad content file), " +
+        "2 a bad option or script line, no display, or the data folder in use by another running game.";
 
     private static readonly Option<bool> HeadlessOption = new("--headless")
     {
@@ -71,7 +72,7 @@ public static class OutpostCommandLine
 
     private static readonly Option<double?> SecondsOption = new("--seconds")
     {
-        Description = "Stop after S seconds of real time. Headless runs without it stop after the script's last step.",
+        Description = "Stop after S seconds of real time, at most 86400 (a day). Headless runs without it stop after the script's last step.",
         HelpName = "S",
     };
 
