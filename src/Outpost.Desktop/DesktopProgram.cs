@@ -110,14 +110,27 @@ public static class DesktopProgram
         catch (PreferencesUnreadableException unreadable)
         {
             engineLog.Error($"The game cannot start: {unreadable.Message}.");
-            error.WriteLine($"outpost: {unreadable.Message}; the game did not start, so nothing was lost.");
+            Tell(error, $"outpost: {unreadable.Message}; the game did not start, so nothing was lost.");
             return ExitFailed;
         }
         catch (Exception failure)
         {
             engineLog.Error($"The program failed: {failure}");
-            error.WriteLine($"outpost: the program failed: {failure.Message} (details in {directories.LogFile}).");
+            Tell(error, $"outpost: the program failed: {InputQuote.OneLine(failure.Message)} (details in {directories.LogFile}).");
             return ExitFailed;
+        }
+    }
+
+    /// <summary>The last word of a failed run; standard error on a full disk must not turn the failure into a crash.</summary>
+    private static void Tell(TextWriter error, string line)
+    {
+        try
+        {
+            error.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // Nowhere left to say it; the exit code still does.
         }
     }
 }
