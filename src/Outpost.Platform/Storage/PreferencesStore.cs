@@ -97,8 +97,8 @@ public sealed class PreferencesStore
         }
 
         _ints[key] = value;
-        Changed?.Invoke(key, value);
         IsDirty = true;
+        Changed?.Invoke(key, value);
     }
 
     public void SetString(string key, string value)
@@ -116,8 +116,8 @@ public sealed class PreferencesStore
         }
 
         _strings[key] = value;
-        Changed?.Invoke(key, value);
         IsDirty = true;
+        Changed?.Invoke(key, value);
     }
 
     /// <summary>
