@@ -7,6 +7,7 @@ using Outpost.Game.Levels;
 using Outpost.Game.Scenes;
 using Outpost.Platform.Core;
 using Outpost.Platform.Diagnostics;
+using Outpost.Platform.Storage;
 
 namespace Outpost.Desktop;
 
@@ -77,6 +78,14 @@ public static class DesktopProgram
             return OutpostCommandLine.ExitUsage;
         }
 
+        // Taken before the log turns over or a file is read: a second game must touch nothing of the first's.
+        using var folderLock = DataFolderLock.TryAcquire(directories.Data, out var lockError);
+        if (folderLock is null)
+        {
+            error.WriteLine($"outpost: {lockError}.");
+            return OutpostCommandLine.ExitUsage;
+        }
+
         using var log = new DesktopLog(directories.LogFile, error);
         var engineLog = new EngineLog();
         engineLog.AddSink(log.Write);
@@ -98,11 +107,30 @@ public static class DesktopProgram
         {
             return options.Headless ? HeadlessRunner.Run(setup) : WindowHost.Run(setup);
         }
+        catch (PreferencesUnreadableException unreadable)
+        {
+            engineLog.Error($"The game cannot start: {unreadable.Message}.");
+            Tell(error, $"outpost: {unreadable.Message}; the game did not start, so nothing was lost.");
+            return ExitFailed;
+        }
         catch (Exception failure)
         {
             engineLog.Error($"The program failed: {failure}");
-            error.WriteLine($"outpost: the program failed: {failure.Message} (details in {directories.LogFile}).");
+            Tell(error, $"outpost: the program failed: {InputQuote.OneLine(failure.Message)} (details in {directories.LogFile}).");
             return ExitFailed;
+        }
+    }
+
+    /// <summary>The last word of a failed run; standard error on a full disk must not turn the failure into a crash.</summary>
+    private static void Tell(TextWriter error, string line)
+    {
+        try
+        {
+            error.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // Nowhere left to say it; the exit code still does.
         }
     }
 }

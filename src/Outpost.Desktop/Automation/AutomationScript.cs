@@ -1,13 +1,16 @@
 using System.Globalization;
 using Outpost.Desktop.Cli;
 using Outpost.Platform.Device;
+using Outpost.Platform.Diagnostics;
+using Outpost.Platform.Storage;
 
 namespace Outpost.Desktop.Automation;
 
 /// <summary>
 /// The timed steps of <c>--script FILE</c>: one step a line, "&lt;seconds&gt; &lt;verb&gt; &lt;args&gt;".
-/// Blank lines and lines starting with '#' are skipped. Steps run in the order of their times;
-/// steps with the same time run in the order of the file.
+/// Blank lines and lines starting with '#' are skipped; lines may end in LF, CR LF or CR alone.
+/// Steps run in the order of their times, at most a day into the run; steps with the same time
+/// run in the order of the file.
 /// </summary>
 public sealed class AutomationScript
 {
@@ -29,11 +32,16 @@ public sealed class AutomationScript
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            var bytes = BoundedFile.ReadAllBytes(path, BoundedFile.ScriptCap);
+            text = new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true).GetString(bytes).TrimStart('\uFEFF');
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            throw new ScriptFormatException(path, 0, $"the script cannot be read: {error.Message}");
+            throw new ScriptFormatException(path, 0, $"the script cannot be read: {InputQuote.OneLine(error.Message)}");
+        }
+        catch (System.Text.DecoderFallbackException)
+        {
+            throw new ScriptFormatException(path, 0, "the script is not UTF-8 text");
         }
 
         return Parse(text, path);
@@ -43,7 +51,7 @@ public sealed class AutomationScript
     public static AutomationScript Parse(string text, string file)
     {
         var steps = new List<ScriptStep>();
-        var lines = text.Split('\n');
+        var lines = text.ReplaceLineEndings("\n").Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
             var line = lines[i].Trim();
@@ -65,23 +73,28 @@ public sealed class AutomationScript
         var parts = SplitFirst(line);
         if (!double.TryParse(parts.Head, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) || !double.IsFinite(seconds))
         {
-            throw new ScriptFormatException(file, number, $"'{parts.Head}' is not a time in seconds (a number such as 0, 2 or 1.5); a line is \"<seconds> <verb> <args>\"");
+            throw new ScriptFormatException(file, number, $"'{InputQuote.Clip(parts.Head)}' is not a time in seconds (a number such as 0, 2 or 1.5); a line is \"<seconds> <verb> <args>\"");
+        }
+
+        if (seconds > OutpostCommandLine.MaxSeconds)
+        {
+            throw new ScriptFormatException(file, number, $"the step at {InputQuote.Clip(parts.Head)} s is later than a run may last ({OutpostCommandLine.MaxSeconds} s, a day)");
         }
 
         if (parts.Tail.Length == 0)
         {
-            throw new ScriptFormatException(file, number, $"the step at {parts.Head} s has no verb (verbs: {VerbList})");
+            throw new ScriptFormatException(file, number, $"the step at {InputQuote.Clip(parts.Head)} s has no verb (verbs: {VerbList})");
         }
 
         var rest = SplitFirst(parts.Tail);
         if (!TryName(rest.Head, ignoreCase: false, out ScriptVerb verb))
         {
-            throw new ScriptFormatException(file, number, $"unknown verb '{rest.Head}' (verbs: {VerbList})");
+            throw new ScriptFormatException(file, number, $"unknown verb '{InputQuote.Clip(rest.Head)}' (verbs: {VerbList})");
         }
 
         var args = rest.Tail;
         var step = new ScriptStep(number, seconds, verb);
-        ScriptFormatException Fail(string problem) => new(file, number, $"{rest.Head}: {problem}");
+        ScriptFormatException Fail(string problem) => new(file, number, $"{InputQuote.Clip(rest.Head)}: {problem}");
 
         switch (verb)
         {
@@ -97,7 +110,7 @@ public sealed class AutomationScript
             case ScriptVerb.Key:
                 if (!TryName(args, ignoreCase: true, out Key key) || key == Key.None)
                 {
-                    throw Fail($"'{args}' is not a key (keys: {KeyList})");
+                    throw Fail($"'{InputQuote.Clip(args)}' is not a key (keys: {KeyList})");
                 }
 
                 return step with { Key = key };
@@ -108,7 +121,7 @@ public sealed class AutomationScript
             case ScriptVerb.Autopilot:
                 if (args is not ("on" or "off"))
                 {
-                    throw Fail($"'{args}' is neither on nor off");
+                    throw Fail($"'{InputQuote.Clip(args)}' is neither on nor off");
                 }
 
                 return step with { On = args == "on" };
@@ -124,7 +137,7 @@ public sealed class AutomationScript
             default:
                 if (args.Length > 0)
                 {
-                    throw Fail($"takes no arguments, but '{args}' follows");
+                    throw Fail($"takes no arguments, but '{InputQuote.Clip(args)}' follows");
                 }
 
                 return step;
@@ -146,7 +159,7 @@ public sealed class AutomationScript
             var text = equals < 0 ? string.Empty : pair[(equals + 1)..];
             if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
             {
-                throw fail($"'{pair}' is not NAME=NUMBER (throttle, steer, brake)");
+                throw fail($"'{InputQuote.Clip(pair)}' is not NAME=NUMBER (throttle, steer, brake)");
             }
 
             switch (name)
@@ -161,11 +174,11 @@ public sealed class AutomationScript
                     brake = value;
                     break;
                 case "throttle" or "steer":
-                    throw fail($"{name} {text} is outside -1..1");
+                    throw fail($"{name} {InputQuote.Clip(text)} is outside -1..1");
                 case "brake":
-                    throw fail($"brake {text} is outside 0..1");
+                    throw fail($"brake {InputQuote.Clip(text)} is outside 0..1");
                 default:
-                    throw fail($"unknown input '{name}' (throttle, steer, brake)");
+                    throw fail($"unknown input '{InputQuote.Clip(name)}' (throttle, steer, brake)");
             }
         }
 

@@ -370,7 +370,7 @@ public sealed class AutomationSession
         json.WriteNumber("t", JsonValues.Round(time.RealTime));
         json.WriteNumber("frame", time.FrameCount);
         json.WriteString("scene", _engine.Scenes.ActiveScene?.Name);
-        json.WriteNumber("timeScale", time.TimeScale);
+        JsonValues.WriteNumber(json, "timeScale", time.TimeScale);
         json.WriteStartObject("prefs");
         foreach (var (key, value) in _engine.Prefs.Values)
         {

@@ -22,12 +22,38 @@ internal static class JsonValues
         }
     }
 
+    /// <summary>A vector as [x, y, z]; a coordinate that is not finite (a body flung off by a broken level) is null.</summary>
     public static void WriteVector(Utf8JsonWriter json, string name, Vector3 value)
     {
         json.WriteStartArray(name);
-        json.WriteNumberValue(Round(value.X));
-        json.WriteNumberValue(Round(value.Y));
-        json.WriteNumberValue(Round(value.Z));
+        WriteNumberValue(json, value.X);
+        WriteNumberValue(json, value.Y);
+        WriteNumberValue(json, value.Z);
         json.WriteEndArray();
+    }
+
+    /// <summary>A number rounded as <see cref="Round"/>, or null when it is NaN or infinite: JSON has no such numbers.</summary>
+    public static void WriteNumber(Utf8JsonWriter json, string name, double value)
+    {
+        if (double.IsFinite(value))
+        {
+            json.WriteNumber(name, Round(value));
+        }
+        else
+        {
+            json.WriteNull(name);
+        }
+    }
+
+    public static void WriteNumberValue(Utf8JsonWriter json, double value)
+    {
+        if (double.IsFinite(value))
+        {
+            json.WriteNumberValue(Round(value));
+        }
+        else
+        {
+            json.WriteNullValue();
+        }
     }
 }

@@ -1,5 +1,6 @@
 using Outpost.Game.Levels;
 using Outpost.Game.Prefabs;
+using Outpost.Platform.Diagnostics;
 using Outpost.Platform.Objects;
 
 namespace Outpost.Desktop.Cli;
@@ -68,7 +69,13 @@ public static class ContentCheck
             }
             catch (Exception unreadable) when (unreadable is IOException or UnauthorizedAccessException)
             {
-                error.WriteLine($"outpost: {path}: cannot be read: {unreadable.Message}");
+                error.WriteLine($"outpost: {path}: {LevelFileLoader.WholeFile}: cannot be read: {InputQuote.OneLine(unreadable.Message, 200)}");
+                return ExitBadContent;
+            }
+            catch (Exception unexpected)
+            {
+                // The loader names every fault it knows; anything else is still this file's, and the check never crashes on it.
+                error.WriteLine($"outpost: {path}: {LevelFileLoader.WholeFile}: the check failed on it: {unexpected.GetType().Name}: {InputQuote.OneLine(unexpected.Message, 200)}");
                 return ExitBadContent;
             }
         }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Outpost.Platform.Diagnostics;
 
 namespace Outpost.Desktop.Cli;
 
@@ -9,6 +10,9 @@ namespace Outpost.Desktop.Cli;
 public static class OutpostCommandLine
 {
     public const int ExitUsage = 2;
+
+    /// <summary>The longest run, in seconds of the run's clock: a day.</summary>
+    public const double MaxSeconds = 86_400;
 
     private const string Description =
         "Outpost: military vehicle missions against the clock. Without options it opens the game window.\n\n" +
@@ -22,7 +26,8 @@ public static class OutpostCommandLine
         "  set KEY=VALUE                       write a preference\n" +
         "  dump                                the state as one JSON line now\n" +
         "  quit                                end the run\n\n" +
-        "Exit codes: 0 done, 1 the program failed (or, with --check-content, a bad content file), 2 a bad option or script line, or no display.";
+        "Exit codes: 0 done, 1 the program failed, the preferences cannot be read (or, with --check-content, a bad content file), " +
+        "2 a bad option or script line, no display, or the data folder in use by another running game.";
 
     private static readonly Option<bool> HeadlessOption = new("--headless")
     {
@@ -67,7 +72,7 @@ public static class OutpostCommandLine
 
     private static readonly Option<double?> SecondsOption = new("--seconds")
     {
-        Description = "Stop after S seconds of real time. Headless runs without it stop after the script's last step.",
+        Description = "Stop after S seconds of real time, at most 86400 (a day). Headless runs without it stop after the script's last step.",
         HelpName = "S",
     };
 
@@ -114,7 +119,7 @@ public static class OutpostCommandLine
             {
                 if (!PreferenceAssignment.TryParse(token.Value, out _, out var error))
                 {
-                    result.AddError($"--set {token.Value}: {error}.");
+                    result.AddError($"--set {InputQuote.Clip(token.Value)}: {error}.");
                 }
             }
         });
@@ -124,7 +129,7 @@ public static class OutpostCommandLine
             {
                 if (token.Value.IndexOf('=') <= 0)
                 {
-                    result.AddError($"--setting {token.Value}: '{token.Value}' is not KEY=VALUE.");
+                    result.AddError($"--setting '{InputQuote.Clip(token.Value)}' is not KEY=VALUE.");
                 }
             }
         });
@@ -148,9 +153,9 @@ public static class OutpostCommandLine
             // A value that is no number at all already has the parser's own error.
             foreach (var token in result.Tokens)
             {
-                if (double.TryParse(token.Value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s) && !(s > 0 && double.IsFinite(s)))
+                if (double.TryParse(token.Value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s) && !(s > 0 && s <= MaxSeconds))
                 {
-                    result.AddError($"--seconds {token.Value}: the run needs a positive, finite number of seconds.");
+                    result.AddError($"--seconds {InputQuote.Clip(token.Value)}: the run needs a number of seconds above 0 and at most {MaxSeconds} (a day).");
                 }
             }
         });
@@ -187,12 +192,16 @@ public static class OutpostCommandLine
     public static CommandLineResult Parse(string[] args, TextWriter output, TextWriter error)
     {
         var root = CreateRootCommand();
-        var parsed = root.Parse(args);
+
+        // Response files are off: "@FILE" would read any file into the command line ("--scene
+        // @/etc/passwd" printed it) and let one smuggle in options such as --set.
+        var parsed = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0)
         {
             foreach (var parseError in parsed.Errors)
             {
-                error.WriteLine($"outpost: {parseError.Message}");
+                // The parser's own messages quote the token whole; keep every error to one short line.
+                error.WriteLine($"outpost: {InputQuote.OneLine(parseError.Message, 200)}");
             }
 
             error.WriteLine("Try 'outpost --help' for the options.");

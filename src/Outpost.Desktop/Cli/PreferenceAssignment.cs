@@ -1,4 +1,5 @@
 using System.Globalization;
+using Outpost.Platform.Diagnostics;
 using Outpost.Platform.Storage;
 
 namespace Outpost.Desktop.Cli;
@@ -19,7 +20,7 @@ public readonly record struct PreferenceAssignment(string Key, int? Number, stri
         var equals = text.IndexOf('=');
         if (equals <= 0)
         {
-            error = $"'{text}' is not KEY=VALUE";
+            error = $"'{InputQuote.Clip(text)}' is not KEY=VALUE";
             return false;
         }
 
@@ -27,7 +28,7 @@ public readonly record struct PreferenceAssignment(string Key, int? Number, stri
         var value = text[(equals + 1)..];
         if (key.Trim().Length != key.Length)
         {
-            error = $"the key of '{text}' starts or ends with a space";
+            error = $"the key '{InputQuote.Clip(key)}' starts or ends with a space";
             return false;
         }
 
@@ -35,7 +36,7 @@ public readonly record struct PreferenceAssignment(string Key, int? Number, stri
         {
             if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
             {
-                error = $"the value of '{text}' is digits but does not fit a 32-bit integer";
+                error = $"the value of '{InputQuote.Clip(key)}' is digits but does not fit a 32-bit integer";
                 return false;
             }
 

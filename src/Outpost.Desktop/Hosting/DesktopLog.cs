@@ -8,18 +8,35 @@ namespace Outpost.Desktop.Hosting;
 /// directory. The file opens with a header (version, system, runtime, graphics, every path); lines
 /// written before the host knows all of it (Raylib speaks while the window opens) wait in memory
 /// until <see cref="WriteHeader"/>. The previous run's file is kept as <c>outpost.previous.log</c>.
+/// A write that fails (a full disk, a closed terminal) is never the game's end: the file is
+/// dropped after one line on standard error saying so, standard error is dropped silently, and
+/// the game plays on.
 /// </summary>
 public sealed class DesktopLog : IDisposable
 {
     private readonly object _gate = new();
     private readonly TextWriter _console;
     private readonly List<string> _early = [];
-    private StreamWriter? _file;
+    private TextWriter? _file;
+    private bool _consoleBroken;
     private bool _headerWritten;
 
     public DesktopLog(string? filePath, TextWriter console)
+        : this(filePath, console, file: null)
+    {
+    }
+
+    /// <summary>Test seam: <paramref name="file"/>, when given, stands for the log file at <paramref name="filePath"/>.</summary>
+    internal DesktopLog(string? filePath, TextWriter console, TextWriter? file)
     {
         _console = console;
+        if (file is not null)
+        {
+            FilePath = filePath;
+            _file = file;
+            return;
+        }
+
         FilePath = filePath;
         if (filePath is null)
         {
@@ -53,8 +70,7 @@ public sealed class DesktopLog : IDisposable
         var tag = level.ToString().ToLowerInvariant();
         lock (_gate)
         {
-            _console.WriteLine($"[{tag}] {message}");
-            _console.Flush();
+            ToConsole($"[{tag}] {message}");
             if (_file is null)
             {
                 return;
@@ -63,7 +79,7 @@ public sealed class DesktopLog : IDisposable
             var line = string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:HH:mm:ss.fff} [{tag}] {message}");
             if (_headerWritten)
             {
-                _file.WriteLine(line);
+                ToFile(line);
             }
             else
             {
@@ -84,17 +100,63 @@ public sealed class DesktopLog : IDisposable
 
             foreach (var (name, value) in facts)
             {
-                _file.WriteLine($"{name}: {value}");
+                ToFile($"{name}: {value}");
             }
 
-            _file.WriteLine(new string('-', 72));
+            ToFile(new string('-', 72));
             foreach (var line in _early)
             {
-                _file.WriteLine(line);
+                ToFile(line);
             }
 
             _early.Clear();
             _headerWritten = true;
+        }
+    }
+
+    private void ToConsole(string line)
+    {
+        if (_consoleBroken)
+        {
+            return;
+        }
+
+        try
+        {
+            _console.WriteLine(line);
+            _console.Flush();
+        }
+        catch (Exception error) when (error is IOException or ObjectDisposedException)
+        {
+            // Standard error is where a failure would be reported, so there is no one left to tell.
+            _consoleBroken = true;
+        }
+    }
+
+    private void ToFile(string line)
+    {
+        if (_file is not { } file)
+        {
+            return;
+        }
+
+        try
+        {
+            file.WriteLine(line);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            _file = null;
+            try
+            {
+                file.Dispose();
+            }
+            catch (Exception again) when (again is IOException or ObjectDisposedException)
+            {
+                // Closing flushes what is buffered, which fails for the same reason; the file is let go anyway.
+            }
+
+            ToConsole($"[warning] The log file '{FilePath}' can no longer be written ({error.Message.ReplaceLineEndings(" ")}); the log goes to standard error only.");
         }
     }
 
@@ -107,7 +169,15 @@ public sealed class DesktopLog : IDisposable
                 WriteHeader([]);
             }
 
-            _file?.Dispose();
+            try
+            {
+                _file?.Dispose();
+            }
+            catch (Exception error) when (error is IOException or ObjectDisposedException)
+            {
+                // The last buffered lines could not be written: the disk is full; nothing more can be done.
+            }
+
             _file = null;
         }
     }

@@ -73,8 +73,16 @@ public static class HeadlessRunner
             session.RunDueSteps();
         }
 
-        session.Finish(reason);
-        engine.Shutdown();
+        try
+        {
+            session.Finish(reason);
+        }
+        finally
+        {
+            // Whatever the last dump met, the preferences are written and the scenes unloaded.
+            engine.Shutdown();
+        }
+
         return 0;
     }
 }

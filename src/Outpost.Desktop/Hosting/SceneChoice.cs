@@ -34,7 +34,7 @@ public static class SceneChoice
         }
 
         var list = string.Join(", ", Enumerable.Range(0, scenes.BuildCount).Select(i => $"{i} {scenes.NameAt(i)}"));
-        error = $"--scene {choice}: no such scene in the build list ({list})";
+        error = $"--scene {Outpost.Platform.Diagnostics.InputQuote.Clip(choice)}: no such scene in the build list ({list})";
         return -1;
     }
 }

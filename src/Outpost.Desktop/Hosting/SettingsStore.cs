@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Outpost.Platform.Diagnostics;
+using Outpost.Platform.Storage;
 
 namespace Outpost.Desktop.Hosting;
 
@@ -76,13 +77,13 @@ public sealed class SettingsStore
         var definition = Array.Find(Definitions, s => s.Name == key);
         if (definition is null)
         {
-            error = $"unknown setting '{key}' (settings: {string.Join(", ", Names)})";
+            error = $"unknown setting '{InputQuote.Clip(key)}' (settings: {string.Join(", ", Names)})";
             return false;
         }
 
         if (!definition.TryParse(text, out var value, out var problem))
         {
-            error = $"{key}={text}: {problem}";
+            error = $"{key}={InputQuote.Clip(text)}: {problem}";
             return false;
         }
 
@@ -170,20 +171,42 @@ public sealed class SettingsStore
 
     private void Read(string path)
     {
+        byte[] bytes;
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            bytes = BoundedFile.ReadAllBytes(path, BoundedFile.PreferencesCap);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // Never read, so not known to be damaged: it stays as it is until a setting changes.
+            _unreadable = true;
+            _log.Warning($"Settings file '{path}' cannot be read ({InputQuote.OneLine(error.Message)}); this run uses the default settings and the file stays as it is until a setting changes.");
+            return;
+        }
+
+        try
+        {
+            var json = bytes.AsSpan();
+            if (json.StartsWith("\uFEFF"u8))
+            {
+                json = json[3..];
+            }
+
+            var node = JsonNode.Parse(json, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
             if (node is not JsonObject document)
             {
                 throw new JsonException("the top level is not an object");
             }
 
+            // Names and texts are decoded only when asked for; ask now, so a lone surrogate escape
+            // is found here and not when the file is written back.
+            Decode(document);
             _document = document;
         }
-        catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error is JsonException or InvalidOperationException or ArgumentException or FormatException)
         {
-            _unreadable = true;
-            _log.Warning($"Settings file '{path}' cannot be read ({error.Message}); this run uses the default settings and the file stays as it is until a setting changes.");
+            var backup = KeepAside(path);
+            _log.Warning($"Settings file '{path}' is damaged ({InputQuote.OneLine(error.Message)}); it was kept as '{backup}' and this run uses the default settings.");
             return;
         }
 
@@ -202,6 +225,51 @@ public sealed class SettingsStore
             {
                 _log.Warning($"Settings file '{path}': \"{definition.Name}\" {problem}; the default ({FormatDefault(definition)}) is used.");
             }
+        }
+    }
+
+    /// <summary>Moves a damaged file to the first free "settings.json.damaged-N".</summary>
+    private static string KeepAside(string path)
+    {
+        var n = 1;
+        while (File.Exists($"{path}.damaged-{n}"))
+        {
+            n++;
+        }
+
+        try
+        {
+            File.Move(path, $"{path}.damaged-{n}");
+            return $"{path}.damaged-{n}";
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return $"where it was: it could not be moved ({InputQuote.OneLine(error.Message)})";
+        }
+    }
+
+    private static void Decode(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonObject obj:
+                foreach (var (name, value) in obj)
+                {
+                    _ = name.Length;
+                    Decode(value);
+                }
+
+                break;
+            case JsonArray array:
+                foreach (var item in array)
+                {
+                    Decode(item);
+                }
+
+                break;
+            case JsonValue value when value.GetValueKind() == JsonValueKind.String:
+                _ = value.GetValue<string>();
+                break;
         }
     }
 
@@ -341,12 +409,12 @@ public sealed class SettingsStore
         {
             var index = Array.IndexOf(_names, text);
             value = Enum.GetValues(type).GetValue(Math.Max(0, index))!;
-            problem = $"is \"{text}\", not one of {string.Join(", ", _names)}";
+            problem = $"is \"{InputQuote.Clip(text)}\", not one of {string.Join(", ", _names)}";
             return index >= 0;
         }
 
         public override JsonNode ToJson(object value) => JsonValue.Create(_names[Array.IndexOf(Enum.GetValues(type), value)]);
     }
 
-    private static string Show(JsonNode? node) => node is null ? "null" : node.ToJsonString();
+    private static string Show(JsonNode? node) => node is null ? "null" : InputQuote.Clip(node.ToJsonString());
 }

@@ -16,7 +16,7 @@ internal static class CoinPurse
     {
         UiManager.Live?.Power_Particles?.SetActive(true);
         var prefs = owner.Engine.Prefs;
-        prefs.SetInt(ProgressKeys.Coins, prefs.GetInt(ProgressKeys.Coins) + CoinValue);
+        prefs.AddInt(ProgressKeys.Coins, CoinValue);
         GameController.Live?.CoinsUpdate();
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Outpost.Game.Core;
 using Outpost.Game.Presentation;
 using Outpost.Platform.Core;
+using Outpost.Platform.Diagnostics;
 using Outpost.Platform.Objects;
 
 namespace Outpost.Game.Levels;
@@ -17,9 +18,13 @@ internal sealed class LevelBuilder(PrefabLibrary prefabs)
     private static readonly string[] ObjectKeys = ["name", "prefab", "position", "rotation", "scale", "tag", "active", "components", "children"];
     private static readonly ValueShape VectorShape = ValueShape.Of(typeof(Vector3));
 
+    /// <summary>The most names an error lists.</summary>
+    private const int MaxListed = 12;
+
     private readonly Dictionary<string, (SceneObject Object, LevelNode Node)> _names = new(StringComparer.Ordinal);
     private readonly List<PendingReference> _pending = [];
     private LevelNode _root = null!;
+    private SceneObject? _level;
 
     public SceneObject Build(LevelNode root)
     {
@@ -49,6 +54,7 @@ internal sealed class LevelBuilder(PrefabLibrary prefabs)
         }
 
         var level = new SceneObject(Name(root, name));
+        _level = level;
         Register(level, root, name!);
         if (components is not null)
         {
@@ -67,6 +73,7 @@ internal sealed class LevelBuilder(PrefabLibrary prefabs)
         }
 
         CheckPlayable(root, components, level);
+        CheckLimits(root, level);
         return level;
     }
 
@@ -131,7 +138,7 @@ internal sealed class LevelBuilder(PrefabLibrary prefabs)
 
             if (!prefabs.TryBuild(prefab.Text, out obj))
             {
-                throw new LevelFault(prefab, $"unknown prefab \"{prefab.Text}\"{NameHint.For(prefab.Text, prefabs.Names)}{KnownPrefabs()}");
+                throw new LevelFault(prefab, $"unknown prefab \"{Q(prefab.Text)}\"{NameHint.For(prefab.Text, prefabs.Names)}{KnownPrefabs()}");
             }
 
             obj.Name = objectName;
@@ -157,7 +164,17 @@ internal sealed class LevelBuilder(PrefabLibrary prefabs)
 
         if (scale is not null)
         {
-            t.LocalScale = LevelValueReader.Vector(scale, VectorShape);
+            var factors = LevelValueReader.Vector(scale, VectorShape);
+            for (var i = 0; i < 3; i++)
+            {
+                var f = MathF.Abs(factors[i]);
+                if (f is < LevelLimits.MinScale or > LevelLimits.MaxScale)
+                {
+                    throw new LevelFault(scale.Items[i], $"a scale factor runs from {LevelLimits.MinScale} to {LevelLimits.MaxScale} (either sign), got {LevelValueReader.Show(scale.Items[i])}");
+                }
+            }
+
+            t.LocalScale = factors;
         }
 
         if (tag is not null)
@@ -204,12 +221,12 @@ internal sealed class LevelBuilder(PrefabLibrary prefabs)
         var text = name.Text;
         if (text.Contains('/'))
         {
-            throw new LevelFault(name, $"the name \"{text}\" holds a '/', which separates the names of a path");
+            throw new LevelFault(name, $"the name \"{Q(text)}\" holds a '/', which separates the names of a path");
         }
 
         if (text.Trim().Length != text.Length)
         {
-            throw new LevelFault(name, $"the name \"{text}\" starts or ends with a space");
+            throw new LevelFault(name, $"the name \"{Q(text)}\" starts or ends with a space");
         }
 
         return text;
@@ -235,7 +252,7 @@ internal sealed class LevelBuilder(PrefabLibrary prefabs)
     {
         if (!_names.TryAdd(obj.Name, (obj, owner)))
         {
-            throw new LevelFault(name, $"the name \"{obj.Name}\" is used by two objects (the other is at {LevelPlace.PathOf(_root, _names[obj.Name].Node)}); names are unique in a level");
+            throw new LevelFault(name, $"the name \"{Q(obj.Name)}\" is used by two objects (the other is at {LevelPlace.PathOf(_root, _names[obj.Name].Node)}); names are unique in a level");
         }
     }
 
@@ -250,7 +267,14 @@ internal sealed class LevelBuilder(PrefabLibrary prefabs)
         {
             if (!LevelComponentTypes.TryFind(entry.Name, out var type))
             {
-                throw new LevelFault(entry.Value, $"unknown component type \"{entry.Name}\"{NameHint.For(entry.Name, LevelComponentTypes.Names)}");
+                throw new LevelFault(entry.Value, $"unknown component type \"{Q(entry.Name)}\"{NameHint.For(entry.Name, LevelComponentTypes.Names)}");
+            }
+
+            if (LevelLimits.IsSceneOnly(type) || (type == typeof(LevelManager) && !ReferenceEquals(obj, _level)))
+            {
+                throw new LevelFault(entry.Value, type == typeof(LevelManager)
+                    ? "a LevelManager belongs on the level's root, under the root's \"components\", and nowhere else"
+                    : $"{type.Name} belongs to the gameplay scene, which carries one already; a level cannot add one");
             }
 
             var fields = entry.Value;
@@ -265,12 +289,17 @@ internal sealed class LevelBuilder(PrefabLibrary prefabs)
             {
                 if (!members.TryGetValue(field.Name, out var member))
                 {
-                    throw new LevelFault(field.Value, $"{entry.Name} has no field \"{field.Name}\"{NameHint.For(field.Name, members.Keys)}");
+                    throw new LevelFault(field.Value, $"{entry.Name} has no field \"{Q(field.Name)}\"{NameHint.For(field.Name, members.Keys)}");
                 }
 
                 if (member.NotSettable is { } reason)
                 {
                     throw new LevelFault(field.Value, $"{entry.Name}.{field.Name} cannot be set from a level file: {reason}");
+                }
+
+                if (type.Assembly == typeof(LevelManager).Assembly)
+                {
+                    CheckWholeNumbers(field.Value, member.Shape);
                 }
 
                 var value = LevelValueReader.Read(field.Value, member.Shape, resolve: null);
@@ -294,7 +323,7 @@ internal sealed class LevelBuilder(PrefabLibrary prefabs)
             ValueKind.SceneObject => target,
             ValueKind.Transform => target.Transform,
             _ => ComponentOf(target, shape.Type)
-                ?? throw new LevelFault(node, $"'{node.Text}' carries no {shape.Type.Name}{Carried(target)}"),
+                ?? throw new LevelFault(node, $"'{Q(node.Text)}' carries no {shape.Type.Name}{Carried(target)}"),
         };
     }
 
@@ -305,7 +334,7 @@ internal sealed class LevelBuilder(PrefabLibrary prefabs)
         var parts = text.Split('/');
         if (!_names.TryGetValue(parts[0], out var entry))
         {
-            throw new LevelFault(node, $"unknown reference \"{text}\": no object of the level is named \"{parts[0]}\"{NameHint.For(parts[0], _names.Keys)}");
+            throw new LevelFault(node, $"unknown reference \"{Q(text)}\": no object of the level is named \"{Q(parts[0])}\"{NameHint.For(parts[0], _names.Keys)}");
         }
 
         var current = entry.Object;
@@ -321,7 +350,7 @@ internal sealed class LevelBuilder(PrefabLibrary prefabs)
                 }
             }
 
-            current = next ?? throw new LevelFault(node, $"unknown reference \"{text}\": '{string.Join('/', parts, 0, i)}' has no child \"{parts[i]}\"{ChildrenOf(current)}");
+            current = next ?? throw new LevelFault(node, $"unknown reference \"{Q(text)}\": '{Q(string.Join('/', parts, 0, i))}' has no child \"{Q(parts[i])}\"{ChildrenOf(current)}");
         }
 
         return current;
@@ -380,8 +409,53 @@ internal sealed class LevelBuilder(PrefabLibrary prefabs)
 
         if (intro.GetComponent<LevelCutScene>() is null && intro.GetComponent<Level1>() is null)
         {
-            throw new LevelFault(introNode!, $"the intro '{introNode!.Text}' carries no intro component (LevelCutScene or Level1){Carried(intro)}");
+            throw new LevelFault(introNode!, $"the intro '{Q(introNode!.Text)}' carries no intro component (LevelCutScene or Level1){Carried(intro)}");
         }
+    }
+
+    /// <summary>The whole numbers of a game component (counts, indices, seeds) are never negative: a negative index stops a level as it runs.</summary>
+    private static void CheckWholeNumbers(LevelNode node, ValueShape shape)
+    {
+        if (shape.Kind == ValueKind.Int && node.Kind == LevelNodeKind.Number && node.Number is < 0 or > LevelLimits.MaxWholeNumber)
+        {
+            throw new LevelFault(node, $"expects a whole number from 0 to {LevelLimits.MaxWholeNumber}, got {LevelValueReader.Show(node)}");
+        }
+
+        if (shape.Element is { } element && node.Kind == LevelNodeKind.Array)
+        {
+            foreach (var item in node.Items)
+            {
+                CheckWholeNumbers(item, element);
+            }
+        }
+    }
+
+    /// <summary>The scales colliders end up with and the level's budget, once the whole tree is built.</summary>
+    private void CheckLimits(LevelNode root, SceneObject level)
+    {
+        if (LevelLimits.BadColliderScale(level) is { } collider)
+        {
+            throw new LevelFault(NodeOf(collider.Object) ?? root, $"the {collider.GetType().Name} of '{Q(collider.Object.Name)}' ends up scaled by {collider.Transform.LossyScale}, its parents' scales included; a collider takes at most {LevelLimits.MaxColliderScale} in any axis");
+        }
+
+        if (LevelLimits.OverBudget(level) is { } fault)
+        {
+            throw new LevelFault(root, fault);
+        }
+    }
+
+    /// <summary>The file entry of <paramref name="obj"/>, or of its nearest ancestor that the file names.</summary>
+    private LevelNode? NodeOf(SceneObject obj)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+        {
+            if (_names.TryGetValue(t.Object.Name, out var entry) && ReferenceEquals(entry.Object, t.Object))
+            {
+                return entry.Node;
+            }
+        }
+
+        return null;
     }
 
     private static LevelNode? ValueOf(LevelNode obj, string key)
@@ -399,7 +473,7 @@ internal sealed class LevelBuilder(PrefabLibrary prefabs)
 
     private static LevelFault UnknownKey(LevelProperty property, string[] known, string owner)
     {
-        return new LevelFault(property.Value, $"unknown key \"{property.Name}\"{NameHint.For(property.Name, known)}; {owner} takes {string.Join(", ", known)}");
+        return new LevelFault(property.Value, $"unknown key \"{Q(property.Name)}\"{NameHint.For(property.Name, known)}; {owner} takes {string.Join(", ", known)}");
     }
 
     private string KnownPrefabs() =>
@@ -415,7 +489,13 @@ internal sealed class LevelBuilder(PrefabLibrary prefabs)
         var names = new List<string>();
         foreach (var child in obj.Transform)
         {
-            names.Add($"\"{child.Object.Name}\"");
+            if (names.Count == MaxListed)
+            {
+                names.Add($"and {obj.Transform.ChildCount - MaxListed} more");
+                break;
+            }
+
+            names.Add($"\"{Q(child.Object.Name)}\"");
         }
 
         return $" (its children: {string.Join(", ", names)})";
@@ -431,4 +511,7 @@ internal sealed class LevelBuilder(PrefabLibrary prefabs)
 
         return names.Count == 0 ? " (it carries no components)" : $" (it carries {string.Join(", ", names)})";
     }
+
+    /// <summary>A name or text of the file as an error quotes it: one line, at most 80 characters.</summary>
+    private static string Q(string text) => InputQuote.Clip(text);
 }

@@ -9,6 +9,8 @@ namespace Outpost.Game.Levels;
 /// </summary>
 internal static class LevelNodeReader
 {
+    private const int ManyKeys = 16;
+
     private static readonly JsonReaderOptions Options = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -41,13 +43,27 @@ internal static class LevelNodeReader
             case JsonTokenType.StartObject:
                 {
                     var properties = new List<LevelProperty>();
+                    HashSet<string>? seen = null;
                     while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
                     {
-                        var name = reader.GetString()!;
                         var nameOffset = (int)reader.TokenStartIndex;
+                        var name = Text(ref reader);
                         reader.Read();
                         var property = new LevelProperty(name, nameOffset, ReadValue(ref reader, ref duplicate));
-                        if (duplicate is null && Contains(properties, name))
+
+                        // A list search is quickest for the few keys of a real object; a set keeps a
+                        // hostile object of a hundred thousand keys from costing their square.
+                        if (properties.Count == ManyKeys)
+                        {
+                            seen = new HashSet<string>(StringComparer.Ordinal);
+                            foreach (var earlier in properties)
+                            {
+                                seen.Add(earlier.Name);
+                            }
+                        }
+
+                        var repeated = seen is null ? Contains(properties, name) : !seen.Add(name);
+                        if (duplicate is null && repeated)
                         {
                             duplicate = property;
                         }
@@ -70,7 +86,7 @@ internal static class LevelNodeReader
                 }
 
             case JsonTokenType.String:
-                return LevelNode.NewString(offset, reader.GetString()!);
+                return LevelNode.NewString(offset, Text(ref reader));
             case JsonTokenType.Number:
                 // Digits beyond a double's range read as infinity, which every numeric kind rejects by name.
                 return LevelNode.NewNumber(offset, reader.TryGetDouble(out var number) ? number : double.PositiveInfinity);
@@ -80,6 +96,22 @@ internal static class LevelNodeReader
                 return LevelNode.NewLiteral(LevelNodeKind.False, offset);
             default:
                 return LevelNode.NewLiteral(LevelNodeKind.Null, offset);
+        }
+    }
+
+    /// <summary>
+    /// The text of a string or key. The reader checks the UTF-8 of a file, but an escape is decoded
+    /// only here, so a lone surrogate ("\\ud800") is found here; it is bad JSON at that place.
+    /// </summary>
+    private static string Text(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw new LevelTextException((int)reader.TokenStartIndex, "a string holds invalid UTF-8 or an escape that is not a whole character (a lone surrogate)");
         }
     }
 

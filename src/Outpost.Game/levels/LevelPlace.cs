@@ -1,4 +1,5 @@
 using System.Text;
+using Outpost.Platform.Diagnostics;
 
 namespace Outpost.Game.Levels;
 
@@ -10,6 +11,8 @@ namespace Outpost.Game.Levels;
 internal static class LevelPlace
 {
     public const string RootName = "root";
+
+    private const int MaxPathLength = 160;
 
     /// <summary>The path and line of <paramref name="target"/>; a key's value is placed at the key's line.</summary>
     public static (string Path, int Line) Of(LevelNode root, LevelNode target, ReadOnlySpan<byte> utf8)
@@ -24,15 +27,38 @@ internal static class LevelPlace
         var path = new StringBuilder();
         foreach (var segment in segments)
         {
-            if (path.Length > 0 && segment[0] != '[')
+            var index = segment.Length > 0 && segment[0] == '[';
+            if (path.Length > 0 && !index)
             {
                 path.Append('.');
             }
 
-            path.Append(segment);
+            // A key is input like any other: a long one is cut, and one that is not a plain name
+            // (empty, or holding a ':' or a '.') is quoted, so the place still reads as one.
+            path.Append(index ? segment : IsPlain(segment) ? InputQuote.Clip(segment, 40) : $"\"{InputQuote.Clip(segment, 40).Replace("\\", "\\\\", StringComparison.Ordinal).Replace("\"", "\\\"", StringComparison.Ordinal)}\"");
         }
 
-        return (path.Length == 0 ? RootName : path.ToString(), LineAt(utf8, offset));
+        // Deep nesting makes a long path; its end says where the fault is.
+        var text = path.Length > MaxPathLength ? "…" + path.ToString(path.Length - MaxPathLength, MaxPathLength) : path.ToString();
+        return (path.Length == 0 ? RootName : text, LineAt(utf8, offset));
+    }
+
+    private static bool IsPlain(string key)
+    {
+        if (key.Length == 0)
+        {
+            return false;
+        }
+
+        foreach (var c in key)
+        {
+            if (!(char.IsAsciiLetterOrDigit(c) || c is '_' or ' ' or '-'))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>The JSON path of <paramref name="target"/> alone.</summary>
@@ -66,7 +92,7 @@ internal static class LevelPlace
 
         for (var i = 0; i < node.Items.Count; i++)
         {
-            segments.Add($"[{i}]");
+            segments.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"[{i}]"));
             if (ReferenceEquals(node.Items[i], target) || Find(node.Items[i], target, segments, ref offset))
             {
                 return true;

@@ -85,7 +85,7 @@ internal static class LevelValueReader
     /// <summary>"a string "Tank A"", "the number 2.5": what the file holds, for an error.</summary>
     public static string Show(LevelNode node) => node.Kind switch
     {
-        LevelNodeKind.String => $"the string \"{(node.Text.Length > 40 ? node.Text[..40] + "…" : node.Text)}\"",
+        LevelNodeKind.String => $"the string \"{Outpost.Platform.Diagnostics.InputQuote.Clip(node.Text, 40)}\"",
         LevelNodeKind.Number => $"the number {node.Number.ToString(CultureInfo.InvariantCulture)}",
         LevelNodeKind.True => "true",
         LevelNodeKind.False => "false",
@@ -102,7 +102,9 @@ internal static class LevelValueReader
             throw Wrong(node, shape);
         }
 
-        return double.IsFinite(node.Number) ? node.Number : throw new LevelFault(node, "the number is too large");
+        return Math.Abs(node.Number) <= LevelLimits.MaxNumber
+            ? node.Number
+            : throw new LevelFault(node, $"{Show(node)} is out of range: a level's numbers run from -{LevelLimits.MaxNumber} to {LevelLimits.MaxNumber}");
     }
 
     private static float Float(LevelNode node, ValueShape shape)

@@ -3,13 +3,30 @@ namespace Outpost.Game.Levels;
 /// <summary>"Did you mean" hints for misspelt keys, types, fields and names.</summary>
 internal static class NameHint
 {
+    public const int MaxNameLength = 64;
+
+    public const int MaxCandidates = 4096;
+
     /// <summary>" (did you mean "X"?)" for the known name nearest to <paramref name="name"/>, or empty when none is near.</summary>
     public static string For(string name, IEnumerable<string> known)
     {
+        // The cost is the name's length squared for each candidate: no name of a program is
+        // longer than this, and a hint is not worth looking through more names than this.
+        if (name.Length > MaxNameLength)
+        {
+            return string.Empty;
+        }
+
         string? best = null;
         var bestDistance = int.MaxValue;
+        var looked = 0;
         foreach (var candidate in known)
         {
+            if (looked++ == MaxCandidates)
+            {
+                break;
+            }
+
             var distance = string.Equals(candidate, name, StringComparison.OrdinalIgnoreCase) ? 0 : Distance(name, candidate);
             if (distance < bestDistance)
             {
@@ -20,7 +37,7 @@ internal static class NameHint
 
         // Two edits is as far as a slip of the keyboard goes; short names would match anything.
         var limit = Math.Min(2, name.Length / 3);
-        return best is not null && bestDistance <= limit ? $" (did you mean \"{best}\"?)" : string.Empty;
+        return best is not null && bestDistance <= limit ? $" (did you mean \"{Outpost.Platform.Diagnostics.InputQuote.Clip(best)}\"?)" : string.Empty;
     }
 
     /// <summary>Edit distance (insertions, deletions, substitutions), ignoring case.</summary>

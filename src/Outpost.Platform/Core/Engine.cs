@@ -49,6 +49,7 @@ public sealed class Engine
         _lastClock = Clock.Now;
         Random = new RandomSource(_options.Seed);
         Log = _options.Log ?? new EngineLog();
+        Failures = new FailureTally(Log);
         Scenes = new SceneManager(this);
         TimedCalls = new TimedCallScheduler(this);
         Routines = new RoutineRunner(this);
@@ -113,6 +114,9 @@ public sealed class Engine
     /// <summary>Errors caught in moments, timed calls and routines since the run started.</summary>
     public int ErrorCount { get; private set; }
 
+    /// <summary>The log of failures caught in game code; repeats are counted instead of logged again.</summary>
+    public FailureTally Failures { get; }
+
     /// <summary>Loads a scene of the build list at once, before the first frame.</summary>
     public void Start(int buildIndex = 0)
     {
@@ -172,6 +176,7 @@ public sealed class Engine
         AssertMainThread();
         Prefs.Save();
         Scenes.UnloadAll();
+        Failures.Summarize();
         Log.Info("Engine shut down.");
     }
 
@@ -230,6 +235,11 @@ public sealed class Engine
     /// </summary>
     public void DeliverTrigger(Moment phase, Collider self, Collider other)
     {
+        if (phase is not (Moment.TriggerEnter or Moment.TriggerStay or Moment.TriggerExit))
+        {
+            throw new ArgumentOutOfRangeException(nameof(phase), phase, "Not a trigger moment.");
+        }
+
         var obj = self.Object;
         if (!obj.ActiveInHierarchy || other.Object is null || !other.Object.ActiveInHierarchy)
         {
@@ -245,24 +255,23 @@ public sealed class Engine
                 continue;
             }
 
+            // Whatever the component throws is its own failure, an ArgumentOutOfRangeException too.
             try
             {
-                switch (phase)
+                if (phase == Moment.TriggerEnter)
                 {
-                    case Moment.TriggerEnter:
-                        component.OnTriggerEnter(other);
-                        break;
-                    case Moment.TriggerStay:
-                        component.OnTriggerStay(other);
-                        break;
-                    case Moment.TriggerExit:
-                        component.OnTriggerExit(other);
-                        break;
-                    default:
-                        throw new ArgumentOutOfRangeException(nameof(phase), phase, "Not a trigger moment.");
+                    component.OnTriggerEnter(other);
+                }
+                else if (phase == Moment.TriggerStay)
+                {
+                    component.OnTriggerStay(other);
+                }
+                else
+                {
+                    component.OnTriggerExit(other);
                 }
             }
-            catch (Exception error) when (error is not ArgumentOutOfRangeException)
+            catch (Exception error)
             {
                 Fail(component, phase, error);
             }
@@ -304,6 +313,16 @@ public sealed class Engine
         {
             throw new InvalidOperationException("Engine state was touched from a thread other than the main thread; hand the work over with Engine.Post.");
         }
+    }
+
+    /// <summary>
+    /// Logs a failure of game code through the tally (a repeating one once, with a count), then
+    /// counts it as <see cref="ReportError"/> does.
+    /// </summary>
+    internal void ReportFailure(string what, Exception error)
+    {
+        Failures.Report(what, error);
+        ReportError(error);
     }
 
     /// <summary>Counts an error caught in game code; rethrows it when the run was set to fail on errors.</summary>
@@ -365,6 +384,13 @@ public sealed class Engine
     /// <summary>Delivers one moment, catching what the component throws.</summary>
     internal void Deliver(Component component, Moment moment)
     {
+        if (moment is not (Moment.Create or Moment.Activate or Moment.Deactivate or Moment.FirstFrame or Moment.Tap or Moment.Destroy))
+        {
+            throw new ArgumentOutOfRangeException(nameof(moment), moment, "Delivered by its own stage.");
+        }
+
+        // Whatever the component throws is its own failure, an ArgumentOutOfRangeException too:
+        // the engine's own misuse check stays outside this block.
         try
         {
             switch (moment)
@@ -384,14 +410,12 @@ public sealed class Engine
                 case Moment.Tap:
                     component.OnTap();
                     break;
-                case Moment.Destroy:
+                default:
                     component.OnDestroyed();
                     break;
-                default:
-                    throw new ArgumentOutOfRangeException(nameof(moment), moment, "Delivered by its own stage.");
             }
         }
-        catch (Exception error) when (error is not ArgumentOutOfRangeException)
+        catch (Exception error)
         {
             Fail(component, moment, error);
         }
@@ -406,8 +430,7 @@ public sealed class Engine
         }
         catch (Exception error)
         {
-            Log.Error($"Timed call '{stepName}' of {owner} failed: {error}");
-            ReportError(error);
+            ReportFailure($"Timed call '{stepName}' of {owner} failed", error);
         }
     }
 
@@ -417,8 +440,7 @@ public sealed class Engine
 
     private void Fail(Component component, Moment moment, Exception error)
     {
-        Log.Error($"{moment} of {component} failed: {error}");
-        ReportError(error);
+        ReportFailure($"{moment} of {component} failed", error);
     }
 
     private void AdvanceTime()
@@ -445,8 +467,7 @@ public sealed class Engine
             }
             catch (Exception error)
             {
-                Log.Error($"Posted work failed: {error}");
-                ReportError(error);
+                ReportFailure("Posted work failed", error);
             }
         }
     }
@@ -486,8 +507,7 @@ public sealed class Engine
         }
         catch (Exception error)
         {
-            Log.Error($"Physics step failed: {error}");
-            ReportError(error);
+            ReportFailure("Physics step failed", error);
         }
     }
 

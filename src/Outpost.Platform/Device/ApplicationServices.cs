@@ -30,6 +30,13 @@ public sealed class ApplicationServices
         GraphicsMemoryMb = options.GraphicsMemoryMb;
         SystemMemoryMb = options.SystemMemoryMb ?? (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
         StreamingAssetsPath = Path.GetFullPath(options.StreamingAssetsPath);
+        List<string> roots = [StreamingAssetsPath, Path.Combine(AppContext.BaseDirectory, "content")];
+        if (options.DataDirectory is { } data)
+        {
+            roots.Add(Path.GetFullPath(data));
+        }
+
+        FileLinkRoots = roots;
         Web = new WebFetcher(engine, this);
     }
 
@@ -114,6 +121,9 @@ public sealed class ApplicationServices
     /// <summary>The streaming-assets folder, as a full path (<see cref="EngineOptions.StreamingAssetsPath"/>).</summary>
     public string StreamingAssetsPath { get; }
 
+    /// <summary>The game's own folders, the only ones a <c>file:</c> address may open or fetch from: the streaming assets, the install's content folder and the data directory.</summary>
+    public IReadOnlyList<string> FileLinkRoots { get; }
+
     /// <summary>Fetches of <c>file:</c> and <c>http(s):</c> addresses, with the download cache.</summary>
     public WebFetcher Web { get; }
 
@@ -137,9 +147,9 @@ public sealed class ApplicationServices
     /// </summary>
     public bool OpenLink(string address)
     {
-        if (!LinkFilter.TryAccept(address, out var uri, out var problem))
+        if (!LinkFilter.TryAccept(address, FileLinkRoots, out var uri, out var problem))
         {
-            _engine.Log.Warning($"Link '{address}' was not opened: {problem}.");
+            _engine.Log.Warning($"Link '{Diagnostics.InputQuote.Clip(address)}' was not opened: {problem}.");
             return false;
         }
 
@@ -175,17 +185,32 @@ public sealed class ApplicationServices
 
     /// <summary>
     /// The <c>file:</c> address of <paramref name="relativePath"/> inside the streaming-assets folder,
-    /// for <see cref="Fetch"/>. A rooted path, or one that climbs out of the folder with "..", is
+    /// for <see cref="Fetch"/>. The path is percent-decoded before it is checked ("%2e%2e" is ".."),
+    /// and links along it are followed: a rooted path, or one that leads out of the folder, is
     /// refused with an <see cref="ArgumentException"/> naming it.
     /// </summary>
     public string StreamingAssetAddress(string relativePath)
     {
         ArgumentNullException.ThrowIfNull(relativePath);
-        var root = Path.TrimEndingDirectorySeparator(StreamingAssetsPath) + Path.DirectorySeparatorChar;
-        var full = Path.GetFullPath(Path.Combine(root, relativePath));
-        if (Path.IsPathRooted(relativePath) || !full.StartsWith(root, StringComparison.Ordinal))
+        var decoded = relativePath;
+        for (var i = 0; i < 4 && decoded.Contains('%', StringComparison.Ordinal); i++)
         {
-            throw new ArgumentException($"Streaming asset '{relativePath}' is not a path inside the streaming-assets folder '{StreamingAssetsPath}'.", nameof(relativePath));
+            // Decoded until nothing changes, so "%252e%252e" cannot slip through as "%2e%2e".
+            var once = Uri.UnescapeDataString(decoded);
+            if (once == decoded)
+            {
+                break;
+            }
+
+            decoded = once;
+        }
+
+        var root = Path.TrimEndingDirectorySeparator(StreamingAssetsPath) + Path.DirectorySeparatorChar;
+        var full = Path.GetFullPath(Path.Combine(root, decoded));
+        if (Path.IsPathRooted(decoded) || decoded.Contains('\0', StringComparison.Ordinal) || !full.StartsWith(root, StringComparison.Ordinal)
+            || !ContainedPath.IsInside(full, StreamingAssetsPath))
+        {
+            throw new ArgumentException($"Streaming asset '{Diagnostics.InputQuote.Clip(relativePath)}' is not a path inside the streaming-assets folder '{StreamingAssetsPath}'.", nameof(relativePath));
         }
 
         return new Uri(full).AbsoluteUri;

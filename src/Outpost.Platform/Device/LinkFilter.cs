@@ -6,7 +6,10 @@ namespace Outpost.Platform.Device;
 /// Decides which addresses may leave the game (opened in the desktop's browser or fetched): only
 /// absolute <c>http</c>, <c>https</c> and <c>file</c> addresses. Everything else — relative or bare
 /// paths, other schemes such as <c>javascript:</c> or <c>mailto:</c>, text with control characters,
-/// file addresses that do not name a local absolute path — is refused with a reason.
+/// file addresses that do not name a local absolute path, addresses carrying a user name or
+/// password (<c>https://user:pass@host/</c>, which would hand them over or dress one host as
+/// another) — is refused with a reason. With the game's folders given, a file address must also
+/// lead inside one of them, ".." and links followed.
 /// </summary>
 public static class LinkFilter
 {
@@ -57,6 +60,12 @@ public static class LinkFilter
 
         if (parsed.Scheme == Uri.UriSchemeHttp || parsed.Scheme == Uri.UriSchemeHttps)
         {
+            if (parsed.UserInfo.Length > 0)
+            {
+                problem = "it carries a user name or password";
+                return false;
+            }
+
             if (parsed.Host.Length == 0)
             {
                 problem = "the web address names no host";
@@ -80,5 +89,35 @@ public static class LinkFilter
         uri = parsed;
         problem = null;
         return true;
+    }
+
+    /// <summary>
+    /// As <see cref="TryAccept(string?, out Uri?, out string?)"/>, and a file address must lead,
+    /// once ".." and links are followed, inside one of <paramref name="fileRoots"/>.
+    /// </summary>
+    public static bool TryAccept(string? address, IReadOnlyList<string> fileRoots, [NotNullWhen(true)] out Uri? uri, [NotNullWhen(false)] out string? problem)
+    {
+        ArgumentNullException.ThrowIfNull(fileRoots);
+        if (!TryAccept(address, out uri, out problem))
+        {
+            return false;
+        }
+
+        if (!uri.IsFile)
+        {
+            return true;
+        }
+
+        foreach (var root in fileRoots)
+        {
+            if (ContainedPath.IsInside(uri.LocalPath, root))
+            {
+                return true;
+            }
+        }
+
+        uri = null;
+        problem = "the file lies outside the game's own folders";
+        return false;
     }
 }

@@ -15,6 +15,9 @@ public sealed class WebFetcher
 
     public const long MaxCachedBytes = 32L * 1024 * 1024;
 
+    /// <summary>The largest file a <c>file:</c> address reads; a link to a device would otherwise fill the memory.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
     private readonly Engine _engine;
     private readonly ApplicationServices _application;
     private readonly Dictionary<string, byte[]> _cache = new(StringComparer.Ordinal);
@@ -51,7 +54,7 @@ public sealed class WebFetcher
     {
         _engine.AssertMainThread();
         var operation = new WebRequestOperation(address ?? string.Empty);
-        if (!LinkFilter.TryAccept(address, out var uri, out var problem))
+        if (!LinkFilter.TryAccept(address, _application.FileLinkRoots, out var uri, out var problem))
         {
             Fail(operation, 0, $"bad address: {problem}");
             return operation;
@@ -96,7 +99,7 @@ public sealed class WebFetcher
         string? error = null;
         try
         {
-            bytes = await File.ReadAllBytesAsync(path).ConfigureAwait(false);
+            bytes = await Task.Run(() => Storage.BoundedFile.ReadAllBytes(path, MaxFileBytes)).ConfigureAwait(false);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {

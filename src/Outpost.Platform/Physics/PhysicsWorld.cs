@@ -104,8 +104,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
             }
             catch (Exception error)
             {
-                _engine.Log.Error($"{handler} failed in the physics step: {error}");
-                _engine.ReportError(error);
+                _engine.ReportFailure($"{handler} failed in the physics step", error);
             }
         }
 

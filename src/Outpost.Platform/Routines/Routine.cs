@@ -40,8 +40,7 @@ public sealed class Routine
             }
             catch (Exception error)
             {
-                engine.Log.Error($"Routine of {Owner} failed: {error}");
-                engine.ReportError(error);
+                engine.ReportFailure($"Routine of {Owner} failed", error);
                 IsFinished = true;
                 return false;
             }

@@ -4,21 +4,27 @@ using Outpost.Platform.Diagnostics;
 namespace Outpost.Platform.Storage;
 
 /// <summary>
-/// Persistent integers and strings by key; a missing key reads 0 or empty text, and a key holds
-/// one kind at a time (writing a string over an integer replaces it).
+/// Persistent integers and strings by key; a missing key reads 0 or empty text. Integers and
+/// strings are kept apart, as the file keeps them in "ints" and "strings": a text written under a
+/// key that holds an integer never replaces the integer (the coins were once lost that way); the
+/// conflict is logged and each kind reads back its own value.
 /// <para>
 /// The values live in one JSON file. Every write goes to a temporary file beside it that is
 /// flushed to disk and then renamed over the old file, so a process killed at any moment leaves
 /// either the old or the new file, never a broken one. The engine writes at the end of any frame
-/// that changed a value and on quit. A file that cannot be read is moved aside as a backup and
-/// the store starts from defaults, saying so in the log.
+/// that changed a value and on quit. Only a file that was read whole and does not parse is
+/// damaged: it is moved aside as a backup and the store starts from defaults, saying so in the
+/// log. A file that cannot be read at all (shared, forbidden, not a regular file, over its cap)
+/// is left as it is and the store throws <see cref="PreferencesUnreadableException"/>, because
+/// starting from defaults would write nothing over a player's progress.
 /// </para>
 /// </summary>
 public sealed class PreferencesStore
 {
     private const int FormatVersion = 1;
 
-    private readonly SortedDictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly SortedDictionary<string, int> _ints = new(StringComparer.Ordinal);
+    private readonly SortedDictionary<string, string> _strings = new(StringComparer.Ordinal);
     private readonly EngineLog _log;
     private string? _lastWriteError;
 
@@ -44,21 +50,91 @@ public sealed class PreferencesStore
     /// <summary>Test seam: called with "temp-written" after the temporary file is on disk and before it replaces the file.</summary>
     internal Action<string>? WriteStepHook { get; set; }
 
-    public IReadOnlyDictionary<string, object> Values => _values;
+    /// <summary>
+    /// Every key with its value, in key order; a key that holds both kinds shows its integer. Made
+    /// on each call, for dumps and tools, not for a frame.
+    /// </summary>
+    public IReadOnlyDictionary<string, object> Values
+    {
+        get
+        {
+            var all = new SortedDictionary<string, object>(StringComparer.Ordinal);
+            foreach (var (key, text) in _strings)
+            {
+                all[key] = text;
+            }
 
-    public int GetInt(string key) => _values.TryGetValue(key, out var value) && value is int number ? number : 0;
+            foreach (var (key, number) in _ints)
+            {
+                all[key] = number;
+            }
 
-    public string GetString(string key) => _values.TryGetValue(key, out var value) && value is string text ? text : string.Empty;
+            return all;
+        }
+    }
 
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    public IReadOnlyDictionary<string, int> Ints => _ints;
 
-    public void SetInt(string key, int value) => Set(key, value);
+    public IReadOnlyDictionary<string, string> Strings => _strings;
 
-    public void SetString(string key, string value) => Set(key, value ?? string.Empty);
+    public int GetInt(string key) => _ints.TryGetValue(key, out var number) ? number : 0;
 
+    public string GetString(string key) => _strings.TryGetValue(key, out var text) ? text : string.Empty;
+
+    public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key);
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_ints.TryGetValue(key, out var old) && old == value)
+        {
+            return;
+        }
+
+        if (_strings.ContainsKey(key) && !_ints.ContainsKey(key))
+        {
+            LogConflict(key, "the integer", value.ToString(System.Globalization.CultureInfo.InvariantCulture), "text");
+        }
+
+        _ints[key] = value;
+        IsDirty = true;
+        Changed?.Invoke(key, value);
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        value ??= string.Empty;
+        if (_strings.TryGetValue(key, out var old) && old == value)
+        {
+            return;
+        }
+
+        if (_ints.ContainsKey(key) && !_strings.ContainsKey(key))
+        {
+            LogConflict(key, "the text", Quote(value), "an integer");
+        }
+
+        _strings[key] = value;
+        IsDirty = true;
+        Changed?.Invoke(key, value);
+    }
+
+    /// <summary>
+    /// Adds <paramref name="delta"/> to the integer under <paramref name="key"/>, stopping at
+    /// <see cref="int.MaxValue"/> and <see cref="int.MinValue"/> instead of wrapping round; returns the new value.
+    /// </summary>
+    public int AddInt(string key, int delta)
+    {
+        var sum = Math.Clamp((long)GetInt(key) + delta, int.MinValue, int.MaxValue);
+        SetInt(key, (int)sum);
+        return (int)sum;
+    }
+
+    /// <summary>Removes both kinds of value under <paramref name="key"/>.</summary>
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key))
+        if (_ints.Remove(key) | _strings.Remove(key))
         {
             IsDirty = true;
         }
@@ -114,40 +190,21 @@ public sealed class PreferencesStore
         }
     }
 
-    private void Set(string key, object value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        if (_values.TryGetValue(key, out var old) && old.Equals(value))
-        {
-            return;
-        }
-
-        _values[key] = value;
-        IsDirty = true;
-        Changed?.Invoke(key, value);
-    }
-
     private void WriteJson(Utf8JsonWriter writer)
     {
         writer.WriteStartObject();
         writer.WriteNumber("version", FormatVersion);
         writer.WriteStartObject("ints");
-        foreach (var (key, value) in _values)
+        foreach (var (key, number) in _ints)
         {
-            if (value is int number)
-            {
-                writer.WriteNumber(key, number);
-            }
+            writer.WriteNumber(key, number);
         }
 
         writer.WriteEndObject();
         writer.WriteStartObject("strings");
-        foreach (var (key, value) in _values)
+        foreach (var (key, text) in _strings)
         {
-            if (value is string text)
-            {
-                writer.WriteString(key, text);
-            }
+            writer.WriteString(key, text);
         }
 
         writer.WriteEndObject();
@@ -158,14 +215,30 @@ public sealed class PreferencesStore
     {
         // A temporary file left by a write that was cut short is never the real state.
         TryDelete(path + ".tmp");
-        if (!File.Exists(path))
+        byte[] bytes;
+        try
+        {
+            bytes = BoundedFile.ReadAllBytes(path, BoundedFile.PreferencesCap);
+        }
+        catch (Exception missing) when (missing is FileNotFoundException or DirectoryNotFoundException)
         {
             return;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // Not damage: the file was never read, so it is left exactly as it is.
+            throw new PreferencesUnreadableException(path, error);
         }
 
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            var json = bytes.AsSpan();
+            if (json.StartsWith("\uFEFF"u8))
+            {
+                json = json[3..];
+            }
+
+            using var document = JsonDocument.Parse(json.ToArray());
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
@@ -178,10 +251,10 @@ public sealed class PreferencesStore
                 {
                     if (!property.Value.TryGetInt32(out var number))
                     {
-                        throw new FormatException($"\"ints\".\"{property.Name}\" is not a 32-bit integer");
+                        throw new FormatException($"\"ints\".\"{Clip(property.Name)}\" is not a 32-bit integer");
                     }
 
-                    _values[property.Name] = number;
+                    _ints[property.Name] = number;
                 }
             }
 
@@ -191,20 +264,46 @@ public sealed class PreferencesStore
                 {
                     if (property.Value.ValueKind != JsonValueKind.String)
                     {
-                        throw new FormatException($"\"strings\".\"{property.Name}\" is not text");
+                        throw new FormatException($"\"strings\".\"{Clip(property.Name)}\" is not text");
                     }
 
-                    _values[property.Name] = property.Value.GetString()!;
+                    _strings[property.Name] = property.Value.GetString()!;
                 }
             }
         }
-        catch (Exception error) when (error is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error is JsonException or FormatException or InvalidOperationException or ArgumentException)
         {
-            _values.Clear();
+            _ints.Clear();
+            _strings.Clear();
             var backup = KeepAside(path);
-            _log.Warning($"Preferences file '{path}' is damaged ({error.Message}); it was kept as '{backup}' and the game starts from defaults.");
+            _log.Warning($"Preferences file '{path}' is damaged ({OneLine(error.Message)}); it was kept as '{backup}' and the game starts from defaults.");
+            return;
+        }
+
+        foreach (var key in _ints.Keys)
+        {
+            if (_strings.ContainsKey(key))
+            {
+                _log.Warning($"Preference {Quote(key)} is stored both as an integer and as text; the two are kept apart and each reads back as it was written.");
+            }
         }
     }
+
+    private void LogConflict(string key, string written, string value, string held)
+    {
+        _log.Warning($"Preference {Quote(key)} holds {held}; {written} {value} written under the same key is kept apart from it, and the {held.Replace("an ", string.Empty, StringComparison.Ordinal)} stays.");
+    }
+
+    /// <summary>A key or text for the log: quoted, on one line, at most 80 characters.</summary>
+    private static string Quote(string text) => $"'{Clip(text)}'";
+
+    private static string Clip(string text)
+    {
+        var line = OneLine(text);
+        return line.Length > 80 ? line[..80] + "…" : line;
+    }
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
 
     private static JsonElement.ObjectEnumerator Members(JsonElement element, string name)
     {

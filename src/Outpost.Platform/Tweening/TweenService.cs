@@ -208,8 +208,7 @@ public sealed class TweenService
         }
         catch (Exception error)
         {
-            _engine.Log.Error($"Completion of the {state.Kind} tween of {Describe(target)} failed: {error}");
-            _engine.ReportError(error);
+            _engine.ReportFailure($"Completion of the {state.Kind} tween of {Describe(target)} failed", error);
         }
     }
 

@@ -64,13 +64,15 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void An_unreadable_file_is_kept_aside_before_new_settings_are_written()
+    public void A_damaged_file_is_kept_aside_at_once_and_new_settings_are_written_fresh()
     {
         File.WriteAllText(FilePath, "{ not json");
         var store = SettingsStore.Load(FilePath, _log);
 
         Assert.Equal(new DesktopSettings(), store.Current);
-        Assert.Equal("{ not json", File.ReadAllText(FilePath));
+        Assert.Equal("{ not json", File.ReadAllText(FilePath + ".damaged-1"));
+        Assert.False(File.Exists(FilePath));
+        Assert.Equal(new DesktopSettings(), SettingsStore.Load(FilePath, _log).Current);
         store.Remember(store.Current with { VSync = false });
         store.Save();
 

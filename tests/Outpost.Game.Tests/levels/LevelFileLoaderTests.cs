@@ -62,11 +62,8 @@ public sealed class LevelFileLoaderTests
         Assert.Null(intro.cutSceneCamera);
         Assert.Equal(new Vector3(0, 14, 50), intro.HelicopterFinalPos);
 
-        var controller = Find("Tank A").GetComponent<GameController>()!;
-        Assert.Same(Find("FinalMarker").GetComponent<BoxCollider>(), controller.PlaneCol);
-        Assert.Same(truck.GetComponent<AudioSource>(), controller.pikAudio);
-        Assert.Equal("Depot", controller.HolderName);
-        Assert.Equal(new[] { 60, 90, 120 }, Find("Tank A").GetComponent<TimeController>()!.timeToCompleteLevels);
+        Assert.Same(Find("FinalMarker").GetComponent<BoxCollider>(), Find("Tank A").GetComponent<CollisionDetection>()!.triggerCol);
+        Assert.Equal(2, Find("Tank A").GetComponent<CoinPos>()!.current);
 
         // References point into this copy, not into the template nor into another copy.
         Assert.Same(template.FindChild("PlayerTruck"), template.GetComponent<LevelManager>()!.activeVehicle);
@@ -128,14 +125,14 @@ public sealed class LevelFileLoaderTests
         { "\"active\": false", "\"active\": \"no\"", "objects[1].active", "expects true or false", "\"no\"" },
         { "\"position\": [1, 0, -2]", "\"position\": [1, 0]", "objects[0].position", "3 numbers, got 2", "[1, 0]," },
         { "[0, 14, 50]", "[0, 14, 50, 1]", "objects[2].components.Level1.HelicopterFinalPos", "3 numbers, got 4", "[0, 14, 50, 1]" },
-        { "[60, 90, 120]", "[60, 90.5, 120]", "objects[4].components.TimeController.timeToCompleteLevels[1]", "whole number", "90.5" },
+        { "\"current\": 2", "\"current\": 2.5", "objects[4].components.CoinPos.current", "whole number", "2.5" },
         { "\"Color\": \"#FF8000\"", "\"Color\": [255, 128, 0]", "objects[0].children[0].components.Light.Color[0]", "from 0 to 1", "[255, 128, 0]" },
         { "\"Group\": \"Music\"", "\"Group\": \"Loud\"", "objects[0].components.AudioSource.Group", "Effects, Music", "\"Loud\"" },
         { "\"ParkingPoint\": \"FinalMarker\"", "\"ParkingPoint\": \"FinalMarkr\"", "objects[0].components.ParkingPointfor2ndVehicle.ParkingPoint", "unknown reference \"FinalMarkr\": no object of the level is named \"FinalMarkr\" (did you mean \"FinalMarker\"?)", "\"FinalMarkr\"" },
         { "\"PlayerTruck/Wheels/FL\"", "\"PlayerTruck/Wheels/RL\"", "objects[2].components.Level1.HoldingTruck", "'PlayerTruck/Wheels' has no child \"RL\"", "\"PlayerTruck/Wheels/RL\"" },
         { "\"Helicopter\": \"Helicopter\",", "\"Helicopter\": 5,", "objects[2].components.Level1.Helicopter", "expects the name of an object", "\"Helicopter\": 5" },
         { "[\"Tank A\", \"Helicopter/Rope\"]", "[\"Tank A\", \"Tank B\"]", "components.LevelManager.warobjects[1]", "unknown reference \"Tank B\"", "\"Tank B\"" },
-        { "\"PlaneCol\": \"FinalMarker\"", "\"PlaneCol\": \"Intro\"", "objects[4].components.GameController.PlaneCol", "'Intro' carries no BoxCollider", "\"PlaneCol\"" },
+        { "\"triggerCol\": \"FinalMarker\"", "\"triggerCol\": \"Intro\"", "objects[4].components.CollisionDetection.triggerCol", "'Intro' carries no Collider", "\"triggerCol\"" },
         { "{ \"name\": \"Helicopter\", \"prefab\": \"Heli\"", "{ \"name\": \"Intro\", \"prefab\": \"Heli\"", "objects[3].name", "\"Intro\" is used by two objects", "\"prefab\": \"Heli\"" },
         { "{ \"name\": \"FinalMarker\", ", "{ ", "objects[1]", "has no \"name\"", "\"prefab\": \"Marker\"" },
         { "\"name\": \"Tank A\"", "\"name\": \"Tank/A\"", "objects[4].name", "'/'", "\"Tank/A\"" },

@@ -47,8 +47,8 @@ internal static class LevelFixture
             {
               "name": "Tank A", "tag": "Enemy",
               "components": {
-                "GameController": { "PlaneCol": "FinalMarker", "pikAudio": "PlayerTruck", "HolderName": "Depot" },
-                "TimeController": { "timeToCompleteLevels": [60, 90, 120] },
+                "CollisionDetection": { "triggerCol": "FinalMarker" },
+                "CoinPos": { "current": 2 },
               },
             },
           ],

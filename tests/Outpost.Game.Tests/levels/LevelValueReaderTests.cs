@@ -39,8 +39,8 @@ public sealed class LevelValueReaderTests
     }
 
     [Theory]
-    [InlineData("1e40", typeof(float), "too large for a float")]
-    [InlineData("3000000000", typeof(int), "whole number")]
+    [InlineData("1e40", typeof(float), "out of range")]
+    [InlineData("3000000000", typeof(int), "out of range")]
     [InlineData("\"8\"", typeof(RigidBodyConstraints), "FreezePositionX")]
     [InlineData("\"Music, Effects\"", typeof(Outpost.Platform.Audio.AudioGroup), "is not a name of AudioGroup")]
     [InlineData("\"#FF80\"", typeof(Color), "#RRGGBB")]

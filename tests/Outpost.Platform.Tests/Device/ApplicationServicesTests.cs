@@ -39,9 +39,21 @@ public sealed class ApplicationServicesTests
     [InlineData("../secrets.txt")]
     [InlineData("maps/../../secrets.txt")]
     [InlineData("/etc/passwd")]
+    [InlineData("%2e%2e/secrets.txt")]
+    [InlineData("maps/%2E%2E/%2e%2e/secrets.txt")]
+    [InlineData("%252e%252e/secrets.txt")]
+    [InlineData("%2Fetc%2Fpasswd")]
+    [InlineData("up/secrets.txt")]
     public void A_streaming_asset_outside_the_folder_is_refused_naming_it(string relativePath)
     {
         var folder = Path.Combine(Path.GetTempPath(), "outpost-streaming");
+        Directory.CreateDirectory(folder);
+        if (!Directory.Exists(Path.Combine(folder, "up")))
+        {
+            // A link inside the folder that leads out of it.
+            Directory.CreateSymbolicLink(Path.Combine(folder, "up"), Path.GetTempPath());
+        }
+
         var kit = new DeviceTestKit(new EngineOptions { ThrowOnError = true, StreamingAssetsPath = folder });
 
         var error = Assert.Throws<ArgumentException>(() => kit.App.StreamingAssetAddress(relativePath));

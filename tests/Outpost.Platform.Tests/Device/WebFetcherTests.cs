@@ -15,7 +15,7 @@ public sealed class WebFetcherTests : IDisposable
     {
         var path = Path.Combine(_folder, "levels index.txt");
         File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. "tank\nconvoy"u8]);
-        var kit = new DeviceTestKit();
+        var kit = new DeviceTestKit(new Core.EngineOptions { ThrowOnError = true, DataDirectory = _folder });
         var waiter = kit.Host.Engine.Scenes.ActiveScene!.CreateObject("Waiter").AddComponent<FetchWaiter>();
 
         waiter.Begin(new Uri(path).AbsoluteUri);
@@ -33,7 +33,7 @@ public sealed class WebFetcherTests : IDisposable
     [Fact]
     public void A_missing_file_fails_naming_its_path()
     {
-        var kit = new DeviceTestKit();
+        var kit = new DeviceTestKit(new Core.EngineOptions { ThrowOnError = true, StreamingAssetsPath = _folder });
         var path = Path.Combine(_folder, "missing", "briefing.json");
 
         var operation = kit.App.Fetch(new Uri(path).AbsoluteUri);
@@ -83,7 +83,7 @@ public sealed class WebFetcherTests : IDisposable
     {
         var path = Path.Combine(_folder, "local.txt");
         File.WriteAllText(path, "here");
-        var kit = new DeviceTestKit(new Core.EngineOptions { ThrowOnError = true, Offline = true });
+        var kit = new DeviceTestKit(new Core.EngineOptions { ThrowOnError = true, Offline = true, StreamingAssetsPath = _folder });
         var http = new FakeHttpFetcher(_ => new HttpFetchResult(200, "OK", [1]));
         kit.App.Web.Http = http;
 
@@ -117,6 +117,59 @@ public sealed class WebFetcherTests : IDisposable
     }
 
     /// <summary>Fetches in a routine and notes the thread it resumed on.</summary>
+    public static TheoryData<string, string> LeavingAddresses => new()
+    {
+        // what the address names, a part of the reason
+        { "a file outside the game's folders", "outside the game's own folders" },
+        { "a link inside the folder to a file outside it", "outside the game's own folders" },
+        { "a link to /dev/zero inside the folder", "outside the game's own folders" },
+        { "a pipe inside the folder", "not a regular file" },
+        { "https://user:pass@example.com/x", "user name or password" },
+        { "http://admin@example.com/", "user name or password" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LeavingAddresses))]
+    public void An_address_that_leads_out_of_the_game_or_carries_credentials_is_refused(string what, string reason)
+    {
+        var inside = Directory.CreateDirectory(Path.Combine(_folder, "assets")).FullName;
+        var outside = Path.Combine(_folder, "secret.txt");
+        File.WriteAllText(outside, "secret");
+        var kit = new DeviceTestKit(new Core.EngineOptions { ThrowOnError = true, StreamingAssetsPath = inside });
+        var address = what switch
+        {
+            "a file outside the game's folders" => new Uri(outside).AbsoluteUri,
+            "a link inside the folder to a file outside it" => new Uri(Link(Path.Combine(inside, "notes.txt"), outside)).AbsoluteUri,
+            "a link to /dev/zero inside the folder" => new Uri(Link(Path.Combine(inside, "zero.bin"), "/dev/zero")).AbsoluteUri,
+            "a pipe inside the folder" => new Uri(Pipe(Path.Combine(inside, "news.txt"))).AbsoluteUri,
+            _ => what,
+        };
+
+        var operation = kit.App.Fetch(address);
+        if (!operation.IsDone)
+        {
+            DeviceTestKit.WaitForBackground(operation);
+            kit.Host.StepFrames(1);
+        }
+
+        Assert.Null(operation.Bytes);
+        Assert.Contains(reason, operation.Error, StringComparison.Ordinal);
+        Assert.False(kit.App.OpenLink(address) && what.StartsWith("https", StringComparison.Ordinal));
+    }
+
+    private static string Pipe(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+        Assert.True(mkfifo.WaitForExit(10_000));
+        return path;
+    }
+
+    private static string Link(string path, string target)
+    {
+        File.CreateSymbolicLink(path, target);
+        return path;
+    }
+
     private sealed class FetchWaiter : ScriptComponent
     {
         public WebRequestOperation? Operation { get; private set; }

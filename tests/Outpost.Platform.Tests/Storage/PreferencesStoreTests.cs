@@ -24,16 +24,12 @@ public sealed class PreferencesStoreTests : IDisposable
         store.SetInt("Coins", 120);
         store.SetInt("UnlockedLevels", -3);
         store.SetString("GameId", "outpost \"desert\" ✓");
-        store.SetString("Coins2", "x");
-        store.SetInt("Coins2", 4); // a key holds one kind: the integer replaces the text
         store.Save();
 
         var reopened = new PreferencesStore(FilePath, _log);
         Assert.Equal(120, reopened.GetInt("Coins"));
         Assert.Equal(-3, reopened.GetInt("UnlockedLevels"));
         Assert.Equal("outpost \"desert\" ✓", reopened.GetString("GameId"));
-        Assert.Equal(4, reopened.GetInt("Coins2"));
-        Assert.Equal(string.Empty, reopened.GetString("Coins2"));
         Assert.Equal(0, reopened.GetInt("Missing"));
         Assert.Equal(string.Empty, reopened.GetString("Missing"));
         Assert.Empty(_lines);
@@ -118,4 +114,115 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.False(host.Engine.Prefs.IsDirty);
         Assert.Equal(40, new PreferencesStore(FilePath, _log).GetInt("Coins"));
     }
+
+    [Fact]
+    public void Text_written_under_an_integer_key_is_kept_apart_and_the_conflict_logged()
+    {
+        var store = new PreferencesStore(FilePath, _log);
+        store.SetInt("Coins", 120);
+        store.SetString("Coins", "lots");
+        store.SetString("Name", "Ada");
+        store.SetInt("Name", 7);
+        store.Save();
+
+        var reopened = new PreferencesStore(FilePath, _log);
+        Assert.Equal(120, reopened.GetInt("Coins"));
+        Assert.Equal("lots", reopened.GetString("Coins"));
+        Assert.Equal("Ada", reopened.GetString("Name"));
+        Assert.Equal(7, reopened.GetInt("Name"));
+        Assert.Equal(2, _lines.Count(l => l.Contains("kept apart", StringComparison.Ordinal) && l.Contains("written under the same key", StringComparison.Ordinal)));
+        Assert.Equal(2, _lines.Count(l => l.Contains("stored both as an integer and as text", StringComparison.Ordinal)));
+
+        reopened.DeleteKey("Coins");
+        Assert.False(reopened.HasKey("Coins"));
+    }
+
+    [Fact]
+    public void A_file_that_holds_both_kinds_under_one_key_reads_each_kind()
+    {
+        File.WriteAllText(FilePath, "{\"version\":1,\"ints\":{\"Coins\":900},\"strings\":{\"Coins\":\"900 coins\"}}");
+
+        var store = new PreferencesStore(FilePath, _log);
+
+        Assert.Equal(900, store.GetInt("Coins"));
+        Assert.Equal("900 coins", store.GetString("Coins"));
+        Assert.False(File.Exists(FilePath + ".damaged-1"));
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 5, 10, int.MaxValue)]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(int.MinValue + 1, -10, int.MinValue)]
+    [InlineData(100, 10, 110)]
+    [InlineData(0, -30, -30)]
+    public void Additions_saturate_instead_of_wrapping(int start, int delta, int expected)
+    {
+        var store = new PreferencesStore(null, _log);
+        store.SetInt("Coins", start);
+
+        Assert.Equal(expected, store.AddInt("Coins", delta));
+        Assert.Equal(expected, store.GetInt("Coins"));
+    }
+
+    [Fact]
+    public void A_file_that_starts_with_a_byte_order_mark_is_read()
+    {
+        File.WriteAllBytes(FilePath, [0xEF, 0xBB, 0xBF, .. "{\"version\":1,\"ints\":{\"Coins\":75}}"u8.ToArray()]);
+
+        var store = new PreferencesStore(FilePath, _log);
+
+        Assert.Equal(75, store.GetInt("Coins"));
+        Assert.False(File.Exists(FilePath + ".damaged-1"));
+        Assert.Empty(_lines);
+    }
+
+    public static TheoryData<string> UnreadableFiles => ["shared", "folder", "pipe", "link to /dev/zero", "over its cap"];
+
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    public void A_file_that_cannot_be_read_stops_the_store_and_is_left_untouched(string kind)
+    {
+        FileStream? holder = null;
+        switch (kind)
+        {
+            case "shared":
+                File.WriteAllText(FilePath, "{\"ints\":{\"Coins\":500}}");
+
+                // Another process in the middle of its own write holds the file this way.
+                holder = new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+                break;
+            case "folder":
+                Directory.CreateDirectory(FilePath);
+                break;
+            case "pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", FilePath))
+                {
+                    Assert.True(mkfifo.WaitForExit(10_000));
+                }
+
+                break;
+            case "link to /dev/zero":
+                File.CreateSymbolicLink(FilePath, "/dev/zero");
+                break;
+            default:
+                File.WriteAllText(FilePath, "{\"ints\":{\"Coins\":500}}" + new string(' ', (int)BoundedFile.PreferencesCap));
+                break;
+        }
+
+        using (holder)
+        {
+            var before = Snapshot();
+
+            var error = Assert.Throws<PreferencesUnreadableException>(() => new PreferencesStore(FilePath, _log));
+
+            Assert.Contains(FilePath, error.Message, StringComparison.Ordinal);
+            Assert.DoesNotContain('\n', error.Message);
+            Assert.Equal(before, Snapshot());
+            Assert.False(File.Exists(FilePath + ".damaged-1"));
+        }
+    }
+
+    private string Snapshot() =>
+        string.Join(";", Directory.EnumerateFileSystemEntries(_dir).Order(StringComparer.Ordinal).Select(e =>
+            File.Exists(e) && new FileInfo(e).LinkTarget is null && new FileInfo(e).Length > 0 ? $"{e}={new FileInfo(e).Length}" : e));
 }
