@@ -263,6 +263,7 @@ internal static class GameplayHud
     {
         var mission = ui.Widget(nameof(GameController.missionStatement), root, L.Mission);
         UiBuilder.Paint(mission, P.Card, HudArt.Box(L.Mission.Size, L.CardRadius));
+        mission.GetComponent<RectTransform>()!.TakesPointer = true;
         var t = mission.Transform;
 
         var text = ui.FillLabel(nameof(TypeWriterEffect), t, "", L.MissionText, P.Text, bold: false, alignment: TextAlignment.UpperLeft, left: L.MissionTextInsetX, top: L.MissionTextTop, right: L.MissionTextInsetX, bottom: L.MissionTextBottom);
@@ -376,6 +377,7 @@ internal static class GameplayHud
     {
         var overlay = ui.Stretched(name, root);
         UiBuilder.Paint(overlay, P.Overlay);
+        overlay.GetComponent<RectTransform>()!.TakesPointer = true;
         return overlay;
     }
 
