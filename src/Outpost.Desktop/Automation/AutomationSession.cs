@@ -3,6 +3,7 @@ using Outpost.Platform.Core;
 using Outpost.Platform.Device;
 using Outpost.Platform.Diagnostics;
 using Outpost.Platform.Objects;
+using Outpost.Platform.Physics;
 using Outpost.Platform.Scenes;
 using Outpost.Platform.Ui;
 
@@ -21,6 +22,7 @@ namespace Outpost.Desktop.Automation;
 public sealed class AutomationSession
 {
     private readonly Engine _engine;
+    private readonly UiScreen _screen;
     private readonly AutomationScript _script;
     private readonly JsonLineWriter? _trace;
     private readonly JsonLineWriter _output;
@@ -31,9 +33,10 @@ public sealed class AutomationSession
     private int _nextStep;
     private bool _quietLog;
 
-    public AutomationSession(Engine engine, AutomationScript script, TextWriter output, bool trace, bool dumpAtExit)
+    public AutomationSession(Engine engine, AutomationScript script, TextWriter output, bool trace, bool dumpAtExit, UiScreen? screen = null)
     {
         _engine = engine;
+        _screen = screen ?? new UiScreen(engine);
         _script = script;
         _output = new JsonLineWriter(output);
         _trace = trace ? _output : null;
@@ -378,6 +381,9 @@ public sealed class AutomationSession
         }
 
         json.WriteEndObject();
+        json.WriteNumber("width", _screen.Width);
+        json.WriteNumber("height", _screen.Height);
+        var camera = _engine.Rendering.CurrentCamera;
         json.WriteStartArray("objects");
         foreach (var scene in _engine.Scenes.LoadedScenes())
         {
@@ -397,6 +403,26 @@ public sealed class AutomationSession
                 if (obj.GetComponent<TextLabel>() is { } label)
                 {
                     json.WriteString("text", PlainText(label));
+                }
+
+                if (obj.GetComponent<RectTransform>() is { IsUnderCanvas: true } rect)
+                {
+                    var r = _screen.ScreenRect(rect);
+                    json.WriteStartArray("rect");
+                    json.WriteNumberValue(JsonValues.Round(r.X));
+                    json.WriteNumberValue(JsonValues.Round(r.Y));
+                    json.WriteNumberValue(JsonValues.Round(r.Width));
+                    json.WriteNumberValue(JsonValues.Round(r.Height));
+                    json.WriteEndArray();
+                }
+
+                if (camera is not null && obj.ActiveInHierarchy && obj.GetComponent<Collider>() is { IsLive: true } collider
+                    && _screen.WorldToScreen(camera, collider.Bounds.Center) is { } pixel)
+                {
+                    json.WriteStartArray("screen");
+                    json.WriteNumberValue(JsonValues.Round(pixel.X));
+                    json.WriteNumberValue(JsonValues.Round(pixel.Y));
+                    json.WriteEndArray();
                 }
 
                 json.WriteEndObject();

@@ -39,6 +39,40 @@ internal static class GameplayHud
         UiBuilder.Paint(flash, Color.White);
         flash.SetActive(false);
         screens.flashScreen = flash;
+
+        var keys = canvas.AddComponent<HudKeys>();
+        keys.PauseBtn = ButtonNamed(root, nameof(UiManager.Pause));
+        keys.ResumeBtn = ButtonNamed(root, "ResumeBtn");
+        keys.ResetBtn = ButtonNamed(root, nameof(UiManager.Reset));
+        keys.MainButtons =
+        [
+            keys.ResumeBtn,
+            ButtonNamed(root, "CompleteNextBtn"),
+            ButtonNamed(root, "FailRestartBtn"),
+            ButtonNamed(root, nameof(TypeWriterEffect.nextBtn)),
+        ];
+    }
+
+    private static Button ButtonNamed(Transform root, string name) =>
+        FindButton(root, name) ?? throw new InvalidOperationException($"The HUD has no button '{name}'.");
+
+    private static Button? FindButton(Transform parent, string name)
+    {
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (child.Name == name && child.Object.GetComponent<Button>() is { } button)
+            {
+                return button;
+            }
+
+            if (FindButton(child, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Coins and level top left, the countdown top centre, pause top right.</summary>

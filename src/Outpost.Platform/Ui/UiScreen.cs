@@ -1,6 +1,7 @@
 using System.Numerics;
 using Outpost.Platform.Core;
 using Outpost.Platform.Objects;
+using Outpost.Platform.Rendering;
 using Outpost.Platform.Scenes;
 
 namespace Outpost.Platform.Ui;
@@ -70,6 +71,27 @@ public sealed class UiScreen
     {
         var r = rect.GetCanvasRect(CanvasSize);
         return new UiRect(r.X * Scale, r.Y * Scale, r.Width * Scale, r.Height * Scale);
+    }
+
+    /// <summary>
+    /// The window pixel (origin top-left) where <paramref name="camera"/>, drawn on this window,
+    /// shows <paramref name="world"/>; null when the point is behind the camera or off the window.
+    /// The window's own shape is used, whatever aspect the camera was last drawn at.
+    /// </summary>
+    public Vector2? WorldToScreen(Camera camera, Vector3 world)
+    {
+        var view = camera.ViewMatrix;
+        var depth = Vector3.Transform(world, view).Z;
+        if (depth < camera.NearClip || depth > camera.FarClip)
+        {
+            return null;
+        }
+
+        var projection = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(camera.FieldOfView * (MathF.PI / 180f), (float)Width / Height, camera.NearClip, MathF.Max(camera.FarClip, camera.NearClip * 1.001f));
+        var clip = Vector4.Transform(new Vector4(world, 1f), view * projection);
+        var x = ((clip.X / clip.W) + 1f) * 0.5f * Width;
+        var y = (1f - (((clip.Y / clip.W) + 1f) * 0.5f)) * Height;
+        return x >= 0 && y >= 0 && x < Width && y < Height ? new Vector2(x, y) : null;
     }
 
     /// <summary>Gathers the live canvases in drawing order and the live driving controls under them. Allocates nothing once warm.</summary>
