@@ -18,6 +18,11 @@ namespace Outpost.Game.Scenes;
 /// </summary>
 internal static class GameplayHud
 {
+    /// <summary>The keys the briefing and pause cards show; <see cref="HudKeys"/> answers them.</summary>
+    public const string ContinueKeysHint = "ENTER or SPACE";
+
+    public const string PauseKeysHint = "P or ENTER resume  \u00b7  WASD or arrows drive  \u00b7  R reset";
+
     public static void Build(UiBuilder ui, GameController controller, UiManager screens, AudioSource click)
     {
         var canvas = ui.Scene.CreateObject("Canvas");
@@ -321,6 +326,9 @@ internal static class GameplayHud
         var next = ui.Button(nameof(TypeWriterEffect.nextBtn), t, L.Continue, "CONTINUE", ButtonStyle.Primary, HudArt.PlayArrow);
         next.Bind(click, nameof(AudioSource.Play));
         next.Bind(writer, nameof(TypeWriterEffect.StartGame));
+
+        // The hint belongs to the button, so it shows exactly when the key can press it.
+        ui.Label("KeyHint", next.Transform, L.ContinueKeys, ContinueKeysHint, L.SmallText, P.SandDim, alignment: TextAlignment.MiddleRight);
         next.Object.SetActive(false);
         writer.nextBtn = next.Object;
 
@@ -340,6 +348,7 @@ internal static class GameplayHud
             .Bind(screens, nameof(UiManager.RestartButton));
         ui.Button("PauseHomeBtn", card.Transform, HudBox.Centered(new Vector2(0, rows[2]), L.PauseButton), "HOME", ButtonStyle.Secondary, HudArt.House)
             .Bind(screens, nameof(UiManager.HomeButton));
+        ui.Label("KeyHint", card.Transform, L.PauseKeys, PauseKeysHint, L.SmallText, P.SandDim);
         ui.Rim(card, L.PauseCard, L.CardRadius, P.AmberEdge);
         panel.SetActive(false);
         screens.PausePannel = panel;

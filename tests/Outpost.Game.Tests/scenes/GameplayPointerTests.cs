@@ -1,7 +1,5 @@
 using Outpost.Game.Core;
-using Outpost.Game.Scenes;
 using Outpost.Platform.Core;
-using Outpost.Platform.Hosting;
 using Outpost.Platform.Objects;
 using Outpost.Platform.Scenes;
 using Outpost.Platform.Ui;
@@ -105,27 +103,7 @@ public sealed class GameplayPointerTests
 
     private static (Engine Engine, Scene Scene) Start()
     {
-        PublishedObjects.Clear();
-        var host = new HeadlessHost(new EngineOptions { ThrowOnError = true });
-        GameScenes.Register(host.Engine);
-        host.Engine.Resources.Register("Levels/Level 1", TestLevel);
-        host.Engine.Start(GameplayScene.Name);
-        host.StepFrames(1);
-        return (host.Engine, host.Engine.Scenes.ActiveScene!);
-    }
-
-    private static SceneObject TestLevel()
-    {
-        var root = new SceneObject("Test level");
-        var vehicle = new SceneObject("Vehicle");
-        vehicle.Transform.SetParent(root.Transform, keepWorldPose: false);
-        var intro = new SceneObject("Intro");
-        intro.Transform.SetParent(root.Transform, keepWorldPose: false);
-        intro.SetActive(false);
-        var manager = root.AddComponent<LevelManager>();
-        manager.activeVehicle = vehicle;
-        manager.activecutScene = intro;
-        manager.levelMission = "Drive to the gate.";
-        return root;
+        var game = new RealGameplay();
+        return (game.Engine, game.Scene);
     }
 }
