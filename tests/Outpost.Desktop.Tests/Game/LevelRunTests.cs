@@ -55,6 +55,23 @@ public sealed class LevelRunTests
     }
 
     [Fact]
+    public void Going_to_the_background_pauses_the_level_until_the_player_resumes()
+    {
+        using var run = new HeadlessRun { Scenes = DesktopProgram.RegisterScenes };
+
+        run.Run("--script", run.WriteScript("3 background\n5 foreground\n"), "--seconds", "8", "--trace", "--dump");
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        var shown = Assert.Single(run.Events("active"), e => e.GetProperty("path").GetString() == "Canvas/PausePannel");
+        Assert.True(shown.GetProperty("value").GetBoolean());
+        Assert.InRange(shown.GetProperty("t").GetDouble(), 3, 3.05);
+        var dump = run.Dumps.Last();
+        Assert.Equal(0, dump.GetProperty("timeScale").GetDouble());
+        Assert.True(Active(dump, "Canvas/PausePannel"));
+        Assert.Empty(run.Events("outcome"));
+    }
+
+    [Fact]
     public void Driving_into_the_river_fails_the_level()
     {
         using var run = new HeadlessRun { Scenes = DesktopProgram.RegisterScenes };
