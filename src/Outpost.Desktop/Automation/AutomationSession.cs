@@ -30,6 +30,7 @@ public sealed class AutomationSession
     private readonly Dictionary<SceneObject, Observed> _observed = new(ReferenceEqualityComparer.Instance);
     private readonly List<SceneObject> _gone = [];
     private readonly Action<TextLabel> _onTextChanged;
+    private readonly Action<Button> _onClicked;
     private int _nextStep;
     private bool _quietLog;
 
@@ -42,6 +43,7 @@ public sealed class AutomationSession
         _trace = trace ? _output : null;
         _dumpAtExit = dumpAtExit;
         _onTextChanged = OnTextChanged;
+        _onClicked = OnClicked;
     }
 
     /// <summary>The held input of the last "drive" step; null until the script drives.</summary>
@@ -281,7 +283,14 @@ public sealed class AutomationSession
                 label.TextChanged += _onTextChanged;
             }
 
-            _observed[obj] = new Observed(obj.ActiveSelf, label);
+            var button = obj.GetComponent<Button>();
+            if (button is not null)
+            {
+                // However a button is pressed (pointer, key, a script's click), the trace shows it once.
+                button.Clicked += _onClicked;
+            }
+
+            _observed[obj] = new Observed(obj.ActiveSelf, label, button);
         }
         else if (seen.Active != obj.ActiveSelf)
         {
@@ -326,6 +335,8 @@ public sealed class AutomationSession
         _gone.Clear();
         Event("scene", scene.Name, static (json, name) => json.WriteString("name", name));
     }
+
+    private void OnClicked(Button button) => Event("click", button, static (json, b) => json.WriteString("path", b.Object.Path));
 
     private void OnPreferenceChanged(string key, object value) =>
         Event("prefs", (key, value), static (json, p) =>
@@ -434,11 +445,21 @@ public sealed class AutomationSession
 
     private void Forget(SceneObject obj)
     {
-        if (_observed.Remove(obj, out var seen) && seen.Label is { } label)
+        if (!_observed.Remove(obj, out var seen))
+        {
+            return;
+        }
+
+        if (seen.Label is { } label)
         {
             label.TextChanged -= _onTextChanged;
         }
+
+        if (seen.Button is { } button)
+        {
+            button.Clicked -= _onClicked;
+        }
     }
 
-    private readonly record struct Observed(bool Active, TextLabel? Label);
+    private readonly record struct Observed(bool Active, TextLabel? Label, Button? Button);
 }
