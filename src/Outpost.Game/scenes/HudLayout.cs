@@ -97,7 +97,7 @@ internal static class HudLayout
     public const float ShadowBlur = 28;
     public const float ShadowDrop = 10;
     public static readonly Vector2 PauseButton = new(520, 98);
-    public static readonly float[] PauseButtonRows = [70, -50, -170];
+    public static readonly float[] PauseButtonRows = [82, -38, -158];
 
     /// <summary>The key hint under the pause card's buttons, and the one left of the briefing's continue button.</summary>
     public static readonly HudBox PauseKeys = new(BottomCenter, new(0, 18), new(720, 40));
