@@ -126,7 +126,7 @@ public sealed class WindowHost : IDisposable
         _current = settings;
 
         // The scene is checked before the window opens, so a mistyped --scene never flashes a window.
-        _engine = new Engine(_setup.EngineOptions() with { Clock = new StopwatchClock() });
+        _engine = new Engine(_setup.EngineOptions(settings) with { Clock = new StopwatchClock() });
         _setup.RegisterScenes(_engine);
         var index = SceneChoice.Resolve(_engine.Scenes, _setup.Options.Scene, out var error);
         if (index < 0)
