@@ -2,6 +2,7 @@ using System.Numerics;
 using Outpost.Game.Ads;
 using Outpost.Game.Core;
 using Outpost.Game.Services;
+using Outpost.Platform.Audio;
 
 namespace Outpost.Game.Scenes;
 
@@ -20,10 +21,11 @@ internal static class GameplayAdPlacements
 
     private static readonly HudBox RewardButton = HudBox.Centered(new Vector2(0, -375), new Vector2(520, 96));
 
-    public static void Build(UiBuilder ui, UiManager screens)
+    public static void Build(UiBuilder ui, UiManager screens, AudioSource click)
     {
         ArgumentNullException.ThrowIfNull(ui);
         ArgumentNullException.ThrowIfNull(screens);
+        ArgumentNullException.ThrowIfNull(click);
         screens.Object.AddComponent<LevelAnalytics>().Report = LevelAnalytics.LevelEvent.Started;
 
         if (screens.PausePannel is { } pause)
@@ -41,8 +43,9 @@ internal static class GameplayAdPlacements
             var rewarded = complete.AddComponent<ShowRewardedAd>();
             rewarded.RewardType = RewardType;
             rewarded.Reward = SuccessReward;
-            ui.Button("RewardedCoinsBtn", complete.Transform, RewardButton, "+50 COINS", ButtonStyle.Primary, HudArt.Coin)
-                .Bind(rewarded, nameof(ShowRewardedAd.ShowAd));
+            var coins = ui.Button("RewardedCoinsBtn", complete.Transform, RewardButton, "+50 COINS", ButtonStyle.Primary, HudArt.Coin);
+            coins.Bind(click, nameof(AudioSource.Play));
+            coins.Bind(rewarded, nameof(ShowRewardedAd.ShowAd));
         }
 
         if (screens.FailPannel is { } fail)
@@ -52,8 +55,9 @@ internal static class GameplayAdPlacements
             var offer = fail.AddComponent<Show_Interstitial_Rewarded_Ads>();
             offer.RewardType = RewardType;
             offer.Reward = FailureReward;
-            ui.Button("RewardedOfferBtn", fail.Transform, RewardButton, "WATCH AD: +25 COINS", ButtonStyle.Secondary, HudArt.Coin)
-                .Bind(offer, nameof(Show_Interstitial_Rewarded_Ads.ShowAd));
+            var watch = ui.Button("RewardedOfferBtn", fail.Transform, RewardButton, "WATCH AD: +25 COINS", ButtonStyle.Secondary, HudArt.Coin);
+            watch.Bind(click, nameof(AudioSource.Play));
+            watch.Bind(offer, nameof(Show_Interstitial_Rewarded_Ads.ShowAd));
         }
     }
 }

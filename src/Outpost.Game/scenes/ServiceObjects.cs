@@ -7,9 +7,10 @@ namespace Outpost.Game.Scenes;
 
 /// <summary>
 /// The kept objects of the first scene: "GameServices" (the ad controller, the main-thread queue,
-/// analytics and the reminder) and the "Ads" overlay. They are added to every load of build index
-/// 0, and to the first scene of a run that starts elsewhere (<c>--scene</c>), so every scene runs
-/// with its ads as if the game had started normally. A second controller removes itself.
+/// analytics and the reminder) and the "Ads" overlay. Every load of build index 0 makes them, and
+/// so does the first scene of a run that starts elsewhere (<c>--scene</c>), so every scene runs
+/// with its ads as if the game had started normally. They are made straight among the kept
+/// objects, which survive every load; a second controller removes itself on its first frame.
 /// </summary>
 public static class ServiceObjects
 {
@@ -29,14 +30,14 @@ public static class ServiceObjects
         {
             if (scene.BuildIndex == 0 || first)
             {
-                Build(scene, settings);
+                Build(scene.Engine.Scenes.Persistent, settings);
             }
 
             first = false;
         };
     }
 
-    /// <summary>Builds the kept objects into <paramref name="scene"/>; they move to the kept scene when they go live.</summary>
+    /// <summary>Builds the kept objects into <paramref name="scene"/> (the kept scene, in a run; tests may pass another).</summary>
     public static void Build(Scene scene, AdsSettings settings)
     {
         ArgumentNullException.ThrowIfNull(scene);
