@@ -24,6 +24,8 @@ public sealed class AdsOverlay : ScriptComponent
 
     private const int SortOrder = 1000;
     private const int MaxCountdown = 120;
+    private const int SmallBodyColumns = 26;
+    private const int LargeBodyColumns = 44;
 
     private static readonly AdFormat[] Formats = Enum.GetValues<AdFormat>();
     private static readonly string[] Countdowns = BuildCountdowns();
@@ -32,7 +34,21 @@ public sealed class AdsOverlay : ScriptComponent
     private AdSurface? _surface;
     private Action? _onChanged;
 
-    public IReadOnlyList<HouseAd> HouseAds { get; set; } = [];
+    private string[] _smallBodies = [];
+    private string[] _largeBodies = [];
+    private IReadOnlyList<HouseAd> _houseAds = [];
+
+    /// <summary>The ads shown; their texts are wrapped for the boxes once, when set.</summary>
+    public IReadOnlyList<HouseAd> HouseAds
+    {
+        get => _houseAds;
+        set
+        {
+            _houseAds = value ?? [];
+            _smallBodies = [.. _houseAds.Select(a => Wrap(a.Body, SmallBodyColumns))];
+            _largeBodies = [.. _houseAds.Select(a => Wrap(a.Body, LargeBodyColumns))];
+        }
+    }
 
     /// <summary>Builds the overlay's kept object in <paramref name="scene"/>; it keeps itself across loads when it goes live.</summary>
     public static AdsOverlay Build(Platform.Scenes.Scene scene, IReadOnlyList<HouseAd> houseAds)
@@ -94,11 +110,12 @@ public sealed class AdsOverlay : ScriptComponent
                 continue;
             }
 
-            var ad = HouseAds.Count == 0 ? new HouseAd("OUTPOST", "Drive. Deliver. Defend.") : HouseAds[slot.Creative % HouseAds.Count];
-            panel.Headline.Text = ad.Headline;
+            var index = _houseAds.Count == 0 ? -1 : slot.Creative % _houseAds.Count;
+            panel.Headline.Text = index < 0 ? "OUTPOST" : _houseAds[index].Headline;
             if (panel.Body is { } body)
             {
-                body.Text = ad.Body;
+                var bodies = format == AdFormat.MediumRectangle ? _smallBodies : _largeBodies;
+                body.Text = index < 0 ? "Drive. Deliver. Defend." : bodies[index];
             }
 
             if (panel.Countdown is { } countdown)
@@ -168,7 +185,7 @@ public sealed class AdsOverlay : ScriptComponent
             var box = ui.Widget(name, parent, new HudBox(Vector2.Zero, Vector2.Zero, new Vector2(450, 375)));
             UiBuilder.Paint(box, Strip);
             var badge = ui.Label("Badge", box.Transform, new HudBox(new Vector2(0, 1), new Vector2(16, -10), new Vector2(360, 28)), string.Empty, 18, Amber, alignment: TextAlignment.MiddleLeft);
-            var headline = ui.Label("Headline", box.Transform, new HudBox(new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(420, 70)), string.Empty, 40, HudPalette.Sand);
+            var headline = ui.Label("Headline", box.Transform, new HudBox(new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(420, 70)), string.Empty, 30, HudPalette.Sand);
             var body = ui.Label("Body", box.Transform, new HudBox(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(410, 220)), string.Empty, 28, HudPalette.Text, bold: false);
             var close = CloseButton(ui, box.Transform, new HudBox(new Vector2(1, 1), new Vector2(-8, -8), new Vector2(54, 54)), "X", overlay, closeArgument);
             box.SetActive(false);
@@ -177,7 +194,7 @@ public sealed class AdsOverlay : ScriptComponent
 
         var cover = ui.Stretched(name, parent);
         UiBuilder.Paint(cover, Cover);
-        var card = ui.Card("Card", cover.Transform, HudBox.Centered(new Vector2(0, 20), new Vector2(1200, 640)), HudPalette.Card, HudLayout.CardRadius);
+        var card = ui.Card("Card", cover.Transform, HudBox.Centered(new Vector2(0, 20), new Vector2(1200, 640)), CardFill, HudLayout.CardRadius);
         var kind = format switch
         {
             AdFormat.AppOpen => "WELCOME BACK, SOLDIER",
@@ -208,6 +225,35 @@ public sealed class AdsOverlay : ScriptComponent
         return button.Object;
     }
 
+    /// <summary>Breaks a text into lines of at most <paramref name="columns"/> characters at spaces; labels do not wrap by themselves.</summary>
+    internal static string Wrap(string text, int columns)
+    {
+        var lines = new List<string>();
+        var line = new System.Text.StringBuilder();
+        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (line.Length > 0 && line.Length + 1 + word.Length > columns)
+            {
+                lines.Add(line.ToString());
+                line.Clear();
+            }
+
+            if (line.Length > 0)
+            {
+                line.Append(' ');
+            }
+
+            line.Append(word);
+        }
+
+        if (line.Length > 0)
+        {
+            lines.Add(line.ToString());
+        }
+
+        return string.Join('\n', lines);
+    }
+
     private static string[] BuildCountdowns()
     {
         var texts = new string[MaxCountdown + 1];
@@ -220,7 +266,9 @@ public sealed class AdsOverlay : ScriptComponent
     }
 
     private static readonly Color Strip = new(0.16f, 0.19f, 0.1f, 0.97f);
-    private static readonly Color Cover = new(0.02f, 0.03f, 0.01f, 0.94f);
+    // Opaque: a full-screen ad covers the game entirely, as it does on a phone.
+    private static readonly Color Cover = new(0.05f, 0.06f, 0.03f, 1f);
+    private static readonly Color CardFill = new(0.11f, 0.13f, 0.08f, 1f);
     private static readonly Color Amber = HudPalette.Amber;
 
     private sealed record Panel(SceneObject Root, RectTransform Rect, TextLabel Badge, TextLabel Headline, TextLabel? Body, TextLabel? Countdown, SceneObject Close);
