@@ -37,6 +37,7 @@ public sealed class WindowHost : IDisposable
     private RaylibGui _gui = null!;
     private FrameRenderer? _renderer;
     private AudioOutput? _audio;
+    private ScreenSaverInhibitor? _screenSaver;
     private DesktopSettings _current = new();
     private WindowMode _mode;
     private int _windowedWidth;
@@ -101,6 +102,7 @@ public sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        _screenSaver?.Dispose();
         _audio?.Dispose();
         _renderer?.Dispose();
         _fonts?.Dispose();
@@ -155,6 +157,7 @@ public sealed class WindowHost : IDisposable
         _appState = new ApplicationStateTracker(_engine) { PauseOnFocusLoss = settings.PauseOnFocusLoss };
         _renderer = new FrameRenderer(_engine, _fonts, _gui, _pointer);
         _audio = new AudioOutput(_engine, _audioOpen);
+        _screenSaver = new ScreenSaverInhibitor(log);
 
         _session = new AutomationSession(_engine, _setup.Script, _setup.Output, _setup.Options.Trace, _setup.Options.Dump);
         _session.Begin();
@@ -241,6 +244,7 @@ public sealed class WindowHost : IDisposable
             keys.Handbrake + screen.Handbrake + script.Handbrake).Clamped();
         _engine.RunFrame();
         _audio!.Update(_current);
+        _screenSaver!.Update(_engine.Application.ScreenSleep);
 
         BeginDrawing();
         _renderer.Draw();
