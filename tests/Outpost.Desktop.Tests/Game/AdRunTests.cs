@@ -97,6 +97,20 @@ public sealed class AdRunTests
             o => Assert.False(o.GetProperty("active").GetBoolean(), o.GetProperty("path").GetString()));
     }
 
+    [Fact]
+    public void The_same_seed_replays_the_same_ads_at_half_fill()
+    {
+        string[] args = ["--scene", "GamePlayOutpost", "--setting", "adFill=0.5", "--setting", "adLatency=0.5", "--seed", "9", "--seconds", "20", "--trace"];
+        using var first = new HeadlessRun { Scenes = DesktopProgram.RegisterScenes };
+        first.Run(args);
+        using var second = new HeadlessRun { Scenes = DesktopProgram.RegisterScenes };
+        second.Run(args);
+
+        Assert.True(first.ExitCode == 0, first.Error);
+        Assert.Contains(Logs(first), l => l.StartsWith("Primary ad network: ", StringComparison.Ordinal));
+        Assert.Equal(first.Output, second.Output);
+    }
+
     private static string At(double seconds, string step) => seconds.ToString("0.###", CultureInfo.InvariantCulture) + " " + step;
 
     private static int CoinsOf(HeadlessRun run) =>
