@@ -9,8 +9,9 @@ namespace Outpost.Game.Scenes;
 /// The kept objects of the first scene: "GameServices" (the ad controller, the main-thread queue,
 /// analytics and the reminder) and the "Ads" overlay. Every load of build index 0 makes them, and
 /// so does the first scene of a run that starts elsewhere (<c>--scene</c>), so every scene runs
-/// with its ads as if the game had started normally. They are made straight among the kept
-/// objects, which survive every load; a second controller removes itself on its first frame.
+/// with its ads as if the game had started normally. They are made before the scene's own objects
+/// (as the first objects of the first scene would be), straight among the kept objects, which
+/// survive every load; a second controller removes itself on its first frame.
 /// </summary>
 public static class ServiceObjects
 {
@@ -26,7 +27,7 @@ public static class ServiceObjects
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(settings);
         var first = true;
-        engine.Scenes.SceneLoaded += scene =>
+        engine.Scenes.SceneBuilding += scene =>
         {
             if (scene.BuildIndex == 0 || first)
             {
