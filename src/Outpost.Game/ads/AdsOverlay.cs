@@ -70,6 +70,9 @@ public sealed class AdsOverlay : ScriptComponent
     /// <summary>The close button of a format's ad was pressed.</summary>
     public void CloseAd(int format) => _surface?.Showing((AdFormat)format)?.Close();
 
+    /// <summary>The body of a banner or the medium rectangle was pressed.</summary>
+    public void OpenAd(int format) => _surface?.Showing((AdFormat)format)?.Open();
+
     protected override void OnFirstFrame()
     {
         if (Transform.Parent is null)
@@ -173,6 +176,7 @@ public sealed class AdsOverlay : ScriptComponent
         {
             var strip = ui.Widget(name, parent, new HudBox(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(480, 75)));
             UiBuilder.Paint(strip, Strip);
+            strip.AddComponent<Button>().Bind(overlay, nameof(OpenAd), closeArgument);
             var badge = ui.Label("Badge", strip.Transform, new HudBox(new Vector2(0, 1), new Vector2(10, -4), new Vector2(420, 22)), string.Empty, 16, Amber, alignment: TextAlignment.MiddleLeft);
             var headline = ui.FillLabel("Headline", strip.Transform, string.Empty, 30, HudPalette.Text, left: 12, top: 22, right: 64);
             var close = CloseButton(ui, strip.Transform, new HudBox(new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(50, 50)), "X", overlay, closeArgument);
@@ -184,6 +188,7 @@ public sealed class AdsOverlay : ScriptComponent
         {
             var box = ui.Widget(name, parent, new HudBox(Vector2.Zero, Vector2.Zero, new Vector2(450, 375)));
             UiBuilder.Paint(box, Strip);
+            box.AddComponent<Button>().Bind(overlay, nameof(OpenAd), closeArgument);
             var badge = ui.Label("Badge", box.Transform, new HudBox(new Vector2(0, 1), new Vector2(16, -10), new Vector2(360, 28)), string.Empty, 18, Amber, alignment: TextAlignment.MiddleLeft);
             var headline = ui.Label("Headline", box.Transform, new HudBox(new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(420, 70)), string.Empty, 30, HudPalette.Sand);
             var body = ui.Label("Body", box.Transform, new HudBox(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(410, 220)), string.Empty, 28, HudPalette.Text, bold: false);

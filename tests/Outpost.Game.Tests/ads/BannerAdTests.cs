@@ -74,10 +74,13 @@ public sealed class BannerAdTests
     }
 
     [Fact]
-    public void Closing_the_banner_hides_it_and_its_closed_event_reloads_the_interstitial_half_a_second_later()
+    public void Pressing_the_banner_reports_its_opening_and_closing_it_hides_it_and_reloads_the_interstitial_half_a_second_later()
     {
         var world = new AdsWorld();
         world.Settle();
+        Assert.True(world.Engine.Scenes.Find("Ads/Banner")!.GetComponent<Button>()!.Click());
+        world.Frames(2);
+        Assert.Contains("HandleAdOpened event received", world.LogLines);
 
         world.Close(AdFormat.Banner);
 

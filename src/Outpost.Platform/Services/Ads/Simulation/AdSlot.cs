@@ -7,9 +7,11 @@ namespace Outpost.Platform.Services.Ads.Simulation;
 public sealed class AdSlot
 {
     private readonly Action<AdSlot> _close;
+    private readonly Action<AdSlot>? _open;
 
-    internal AdSlot(AdFormat format, string network, AdSize size, AdPosition position, int creative, Action<AdSlot> close)
+    internal AdSlot(AdFormat format, string network, AdSize size, AdPosition position, int creative, Action<AdSlot> close, Action<AdSlot>? open = null)
     {
+        _open = open;
         Format = format;
         Network = network;
         Size = size;
@@ -48,6 +50,18 @@ public sealed class AdSlot
         }
 
         _close(this);
+        return true;
+    }
+
+    /// <summary>The player pressed on the ad itself; false when it is not on the screen or leads nowhere.</summary>
+    public bool Open()
+    {
+        if (!Visible || _open is null)
+        {
+            return false;
+        }
+
+        _open(this);
         return true;
     }
 }

@@ -17,7 +17,7 @@ public sealed class SimulatedBannerView : IBannerView
         Size = size;
         Position = position;
         var format = size.Kind == AdSizeKind.MediumRectangle ? AdFormat.MediumRectangle : AdFormat.Banner;
-        _slot = new AdSlot(format, "primary", size, position, simulation.PickCreative(), OnPlayerClosed) { CloseShown = true };
+        _slot = new AdSlot(format, "primary", size, position, simulation.PickCreative(), OnPlayerClosed, OnPlayerOpened) { CloseShown = true };
         simulation.Surface.Add(_slot);
     }
 
@@ -135,6 +135,12 @@ public sealed class SimulatedBannerView : IBannerView
         _simulation.Surface.Touch();
     }
 
-    /// <summary>The player pressed on the ad itself; a house ad opens nothing but reports the opening, as a click does.</summary>
-    internal void ReportOpened() => _simulation.After(0, null, () => OnAdFullScreenContentOpened?.Invoke(this, EventArgs.Empty));
+    /// <summary>The player pressed on the ad itself: a house ad leads nowhere, but the network reports the opening as a click would.</summary>
+    private void OnPlayerOpened(AdSlot slot) => _simulation.After(0, null, () =>
+    {
+        if (!IsDestroyed)
+        {
+            OnAdFullScreenContentOpened?.Invoke(this, EventArgs.Empty);
+        }
+    });
 }

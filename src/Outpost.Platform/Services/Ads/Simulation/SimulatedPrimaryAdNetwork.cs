@@ -21,9 +21,6 @@ public sealed class SimulatedPrimaryAdNetwork : IPrimaryAdNetwork
     /// <summary>Times <see cref="Initialize"/> was called.</summary>
     public int InitializeCount { get; private set; }
 
-    /// <summary>The most recent banner view made, for tests and tools.</summary>
-    public SimulatedBannerView? LastBannerView { get; private set; }
-
     public void Initialize(Action<InitializationStatus> onComplete)
     {
         ArgumentNullException.ThrowIfNull(onComplete);
@@ -39,8 +36,7 @@ public sealed class SimulatedPrimaryAdNetwork : IPrimaryAdNetwork
     public IBannerView CreateBannerView(string adUnitId, AdSize size, AdPosition position)
     {
         ArgumentNullException.ThrowIfNull(adUnitId);
-        LastBannerView = new SimulatedBannerView(_simulation, adUnitId, size, position);
-        return LastBannerView;
+        return new SimulatedBannerView(_simulation, adUnitId, size, position);
     }
 
     public IInterstitialAd CreateInterstitialAd(string adUnitId)
