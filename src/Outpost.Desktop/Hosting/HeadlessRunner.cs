@@ -16,7 +16,13 @@ public static class HeadlessRunner
     public static int Run(RunSetup setup)
     {
         setup.Log.WriteHeader(setup.HeaderFacts("none (headless)"));
-        var host = new HeadlessHost(setup.EngineOptions());
+        var settings = SettingsStore.Load(setup.Directories.SettingsFile, setup.EngineLog);
+        foreach (var text in setup.Options.Settings)
+        {
+            settings.TryOverride(text, out _);
+        }
+
+        var host = new HeadlessHost(setup.EngineOptions(settings.Current));
         var engine = host.Engine;
         setup.RegisterScenes(engine);
         var index = SceneChoice.Resolve(engine.Scenes, setup.Options.Scene, out var error);
