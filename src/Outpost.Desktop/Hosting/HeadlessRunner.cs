@@ -33,12 +33,6 @@ public static class HeadlessRunner
         }
 
         // No window, but the dumps' widget rectangles are those of the window this run's settings would open.
-        var settings = SettingsStore.Load(setup.Directories.SettingsFile, setup.EngineLog);
-        foreach (var text in setup.Options.Settings)
-        {
-            settings.TryOverride(text, out _);
-        }
-
         var window = settings.Current;
         var screen = new UiScreen(engine, window.WindowWidth, window.WindowHeight);
         var session = new AutomationSession(engine, setup.Script, setup.Output, setup.Options.Trace, setup.Options.Dump, screen);
