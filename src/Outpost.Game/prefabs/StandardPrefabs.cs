@@ -62,6 +62,25 @@ public static class StandardPrefabs
             ("SlidingDoors", DoorPrefabs.SlidingDoors),
             ("Coin", CoinPrefabs.Coin),
             ("CoinGroup", CoinPrefabs.CoinGroup),
+            // Cargo loading
+            ("SoldierStation", CargoPrefabs.SoldierStation),
+            ("BarrelStation", CargoPrefabs.BarrelStation),
+            ("ObjectStation", CargoPrefabs.ObjectStation),
+            ("StationCamera", CargoPrefabs.StationCamera),
+            ("StationMarker", CargoPrefabs.StationMarker),
+            ("SoldierSquad", CargoPrefabs.SoldierSquad),
+            ("SeatedSquad", CargoPrefabs.SeatedSquad),
+            ("YardForklift", CargoPrefabs.YardForklift),
+            ("BarrelStack", CargoPrefabs.BarrelStack),
+            ("BedBarrels", CargoPrefabs.BedBarrels),
+            ("CargoCrate", CargoPrefabs.CargoCrate),
+            ("AmmoBox", CargoPrefabs.AmmoBox),
+            ("FuelCan", CargoPrefabs.FuelCan),
+            ("LoadedCrate", CargoPrefabs.LoadedCrate),
+            ("LoadedAmmoBox", CargoPrefabs.LoadedAmmoBox),
+            ("LoadedFuelCan", CargoPrefabs.LoadedFuelCan),
+            ("Transporter", CargoPrefabs.Transporter),
+            ("TransporterTruck", CargoPrefabs.TransporterTruck),
         ])
         {
             library.Register(name, build);
