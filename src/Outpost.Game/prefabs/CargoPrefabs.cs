@@ -298,7 +298,7 @@ public static class CargoPrefabs
             PrefabKit.Cached(ref s_transporter, BuildTransporter), VehicleModels.TruckWheel, VehiclePrefabs.TruckEngineClip);
         var load = new SceneObject("Load");
         load.Transform.SetParent(truck.Transform, keepWorldPose: false);
-        load.Transform.LocalPosition = new Vector3(0, DeckHeight, -0.6f);
+        load.Transform.LocalPosition = new Vector3(0, DeckHeight, -1.5f);
         VehicleModels.TankHull.AddChild(load, "Hull");
         VehicleModels.TankTurret.AddChild(load, "Turret", new Vector3(0, 1.75f, -0.3f));
         return truck;
