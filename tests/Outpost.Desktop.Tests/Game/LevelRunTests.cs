@@ -1,8 +1,10 @@
 using System.Text.Json;
+using Outpost.Game.Scenes;
 
 namespace Outpost.Desktop.Tests.Game;
 
 /// <summary>Whole levels played through the automation contract, headless, on the shipped level files.</summary>
+[Collection("GameplayRuns")]
 public sealed class LevelRunTests
 {
     [Theory]
@@ -18,7 +20,7 @@ public sealed class LevelRunTests
     {
         using var run = new HeadlessRun { Scenes = DesktopProgram.RegisterScenes };
 
-        run.Run("--set", $"SelectedLevelIndex={index}", "--set", $"UnlockedLevels={index}", "--set", "currentMode=1",
+        run.Run("--scene", GameplayScene.Name, "--set", $"SelectedLevelIndex={index}", "--set", $"UnlockedLevels={index}", "--set", "currentMode=1",
             "--script", run.WriteScript(script + "\n"), "--seconds", limit.ToString(System.Globalization.CultureInfo.InvariantCulture), "--trace", "--dump");
 
         Assert.True(run.ExitCode == 0, run.Error);
@@ -39,7 +41,7 @@ public sealed class LevelRunTests
     {
         using var run = new HeadlessRun { Scenes = DesktopProgram.RegisterScenes };
 
-        run.Run("--seconds", "113", "--trace", "--dump");
+        run.Run("--scene", GameplayScene.Name, "--seconds", "113", "--trace", "--dump");
 
         Assert.Equal(0, run.ExitCode);
         var outcome = Assert.Single(run.Events("outcome"));
@@ -58,7 +60,7 @@ public sealed class LevelRunTests
         using var run = new HeadlessRun { Scenes = DesktopProgram.RegisterScenes };
 
         // Level 4: after the briefing, up the road, then a hard left into the river.
-        run.Run("--set", "SelectedLevelIndex=3", "--script", run.WriteScript("14.5 click nextBtn\n15 drive throttle=1\n18 drive throttle=1 steer=-1\n19.2 drive throttle=1\n"),
+        run.Run("--scene", GameplayScene.Name, "--set", "SelectedLevelIndex=3", "--script", run.WriteScript("14.5 click nextBtn\n15 drive throttle=1\n18 drive throttle=1 steer=-1\n19.2 drive throttle=1\n"),
             "--seconds", "30", "--trace", "--dump");
 
         Assert.True(run.ExitCode == 0, run.Error);
