@@ -98,6 +98,9 @@ public static class SelectionScene
             var x = (m - 1) * 580f;
             var flare = ui.Picture("flare" + (m + 1), panel.Transform, HudBox.Centered(new Vector2(x, 10), ModeCard + new Vector2(260, 260)), FrontendArt.Glow, new Color(1f, 0.78f, 0.3f, 0.85f));
             flares[m] = flare.Object;
+
+            // Hidden until the panel's check shows the one of the newest open mode.
+            flare.Object.SetActive(false);
             var card = ui.Button("Mode" + (m + 1), panel.Transform, HudBox.Centered(new Vector2(x, 10), ModeCard), "", ButtonStyle.Secondary);
             var cardObj = card.Object;
             cardObj.GetComponent<Image>()!.Sprite = HudArt.ColouredBox(ModeCard, HudLayout.CardRadius, new Color(0.2f, 0.24f, 0.12f), HudPalette.AmberEdge, 6);
