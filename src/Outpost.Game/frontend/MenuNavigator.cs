@@ -68,14 +68,11 @@ public sealed class MenuNavigator : ScriptComponent
     protected override void OnFrame()
     {
         var input = Engine.Input;
-        if (_focus is not null && !Takes(_focus))
-        {
-            Refocus();
-        }
-
+        KeepFocus();
         if (input.BackPressed)
         {
             backButton?.Click();
+            KeepFocus();
             return;
         }
 
@@ -88,6 +85,7 @@ public sealed class MenuNavigator : ScriptComponent
             else
             {
                 _focus.Click();
+                KeepFocus();
             }
 
             return;
@@ -112,6 +110,23 @@ public sealed class MenuNavigator : ScriptComponent
         else if (input.WentDown(Key.Right) || input.WentDown(Key.D))
         {
             Move(new Vector2(1, 0));
+        }
+    }
+
+    /// <summary>
+    /// A focus whose button went away (its screen was hidden) moves on at once; a screen that had
+    /// no button to focus when it opened (a panel that shows once its picture is in) gets its
+    /// default as soon as that can take a click. Both checks are cheap enough for every frame.
+    /// </summary>
+    private void KeepFocus()
+    {
+        if (_focus is not null && !Takes(_focus))
+        {
+            Refocus();
+        }
+        else if (_focus is null && defaultButton is not null && Takes(defaultButton))
+        {
+            Focus(defaultButton);
         }
     }
 
