@@ -3,6 +3,7 @@ using Outpost.Platform.Core;
 using Outpost.Platform.Device;
 using Outpost.Platform.Diagnostics;
 using Outpost.Platform.Objects;
+using Outpost.Platform.Physics;
 using Outpost.Platform.Scenes;
 using Outpost.Platform.Ui;
 
@@ -21,6 +22,7 @@ namespace Outpost.Desktop.Automation;
 public sealed class AutomationSession
 {
     private readonly Engine _engine;
+    private readonly UiScreen _screen;
     private readonly AutomationScript _script;
     private readonly JsonLineWriter? _trace;
     private readonly JsonLineWriter _output;
@@ -28,17 +30,20 @@ public sealed class AutomationSession
     private readonly Dictionary<SceneObject, Observed> _observed = new(ReferenceEqualityComparer.Instance);
     private readonly List<SceneObject> _gone = [];
     private readonly Action<TextLabel> _onTextChanged;
+    private readonly Action<Button> _onClicked;
     private int _nextStep;
     private bool _quietLog;
 
-    public AutomationSession(Engine engine, AutomationScript script, TextWriter output, bool trace, bool dumpAtExit)
+    public AutomationSession(Engine engine, AutomationScript script, TextWriter output, bool trace, bool dumpAtExit, UiScreen? screen = null)
     {
         _engine = engine;
+        _screen = screen ?? new UiScreen(engine);
         _script = script;
         _output = new JsonLineWriter(output);
         _trace = trace ? _output : null;
         _dumpAtExit = dumpAtExit;
         _onTextChanged = OnTextChanged;
+        _onClicked = OnClicked;
     }
 
     /// <summary>The held input of the last "drive" step; null until the script drives.</summary>
@@ -285,7 +290,14 @@ public sealed class AutomationSession
                 label.TextChanged += _onTextChanged;
             }
 
-            _observed[obj] = new Observed(obj.ActiveSelf, label);
+            var button = obj.GetComponent<Button>();
+            if (button is not null)
+            {
+                // However a button is pressed (pointer, key, a script's click), the trace shows it once.
+                button.Clicked += _onClicked;
+            }
+
+            _observed[obj] = new Observed(obj.ActiveSelf, label, button);
         }
         else if (seen.Active != obj.ActiveSelf)
         {
@@ -330,6 +342,8 @@ public sealed class AutomationSession
         _gone.Clear();
         Event("scene", scene.Name, static (json, name) => json.WriteString("name", name));
     }
+
+    private void OnClicked(Button button) => Event("click", button, static (json, b) => json.WriteString("path", b.Object.Path));
 
     private void OnPreferenceChanged(string key, object value) =>
         Event("prefs", (key, value), static (json, p) =>
@@ -385,6 +399,9 @@ public sealed class AutomationSession
         }
 
         json.WriteEndObject();
+        json.WriteNumber("width", _screen.Width);
+        json.WriteNumber("height", _screen.Height);
+        var camera = _engine.Rendering.CurrentCamera;
         json.WriteStartArray("objects");
         foreach (var scene in _engine.Scenes.LoadedScenes())
         {
@@ -406,6 +423,26 @@ public sealed class AutomationSession
                     json.WriteString("text", PlainText(label));
                 }
 
+                if (obj.GetComponent<RectTransform>() is { IsUnderCanvas: true } rect)
+                {
+                    var r = _screen.ScreenRect(rect);
+                    json.WriteStartArray("rect");
+                    json.WriteNumberValue(JsonValues.Round(r.X));
+                    json.WriteNumberValue(JsonValues.Round(r.Y));
+                    json.WriteNumberValue(JsonValues.Round(r.Width));
+                    json.WriteNumberValue(JsonValues.Round(r.Height));
+                    json.WriteEndArray();
+                }
+
+                if (camera is not null && obj.ActiveInHierarchy && obj.GetComponent<Collider>() is { IsLive: true } collider
+                    && _screen.WorldToScreen(camera, collider.Bounds.Center) is { } pixel)
+                {
+                    json.WriteStartArray("screen");
+                    json.WriteNumberValue(JsonValues.Round(pixel.X));
+                    json.WriteNumberValue(JsonValues.Round(pixel.Y));
+                    json.WriteEndArray();
+                }
+
                 json.WriteEndObject();
             }
         }
@@ -415,11 +452,21 @@ public sealed class AutomationSession
 
     private void Forget(SceneObject obj)
     {
-        if (_observed.Remove(obj, out var seen) && seen.Label is { } label)
+        if (!_observed.Remove(obj, out var seen))
+        {
+            return;
+        }
+
+        if (seen.Label is { } label)
         {
             label.TextChanged -= _onTextChanged;
         }
+
+        if (seen.Button is { } button)
+        {
+            button.Clicked -= _onClicked;
+        }
     }
 
-    private readonly record struct Observed(bool Active, TextLabel? Label);
+    private readonly record struct Observed(bool Active, TextLabel? Label, Button? Button);
 }

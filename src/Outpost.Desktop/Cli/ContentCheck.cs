@@ -1,3 +1,4 @@
+using Outpost.Game.Course;
 using Outpost.Game.Levels;
 using Outpost.Game.Prefabs;
 using Outpost.Platform.Objects;
@@ -45,6 +46,7 @@ public static class ContentCheck
         }
 
         var checkedCount = 0;
+        var warnings = 0;
         var missing = new List<int>();
         for (var level = 1; level <= LevelResources.LevelCount; level++)
         {
@@ -58,7 +60,14 @@ public static class ContentCheck
             try
             {
                 var template = loader.LoadFile(path);
-                output.WriteLine($"ok {Path.Combine("Levels", LevelResources.FileName(level))}: {CountObjects(template)} objects");
+                var file = Path.Combine("Levels", LevelResources.FileName(level));
+                output.WriteLine($"ok {file}: {CountObjects(template)} objects");
+                if (PickupsTakingCoinLinks(template) is { } warning)
+                {
+                    output.WriteLine($"warning {file}: {warning}");
+                    warnings++;
+                }
+
                 checkedCount++;
             }
             catch (LevelFormatException bad)
@@ -73,8 +82,47 @@ public static class ContentCheck
             }
         }
 
-        output.WriteLine($"{checkedCount} level {(checkedCount == 1 ? "file" : "files")} checked in {folder}: no errors.{Missing(missing)}");
+        var warned = warnings == 0 ? "" : $", {warnings} {(warnings == 1 ? "warning" : "warnings")}";
+        output.WriteLine($"{checkedCount} level {(checkedCount == 1 ? "file" : "files")} checked in {folder}: no errors{warned}.{Missing(missing)}");
         return 0;
+    }
+
+    /// <summary>
+    /// Coin pickups take every "coin"-tagged volume they drive through, and a coin link is one:
+    /// a vehicle with pickups in a level with coin links switches each link off as it pays, so it
+    /// pays twice and the next goal shows without the link's flight. Null when the level is clear of it.
+    /// </summary>
+    internal static string? PickupsTakingCoinLinks(SceneObject level)
+    {
+        var collectors = new List<string>();
+        var links = new List<string>();
+        Walk(level);
+        if (collectors.Count == 0 || links.Count == 0)
+        {
+            return null;
+        }
+
+        return $"the coin pickups of {Quote(collectors)} also collect the coin links {Quote(links)}: each such link would pay twice and skip its flight to the next goal";
+
+        void Walk(SceneObject obj)
+        {
+            if (obj.GetComponent<RewardPickups>() is not null)
+            {
+                collectors.Add(obj.Name);
+            }
+
+            if (obj.Tag == CourseTags.Coin && obj.GetComponent<Activate>() is not null)
+            {
+                links.Add(obj.Name);
+            }
+
+            foreach (var child in obj.Transform)
+            {
+                Walk(child.Object);
+            }
+        }
+
+        static string Quote(List<string> names) => string.Join(", ", names.Select(n => $"'{n}'"));
     }
 
     private static int CountObjects(SceneObject obj)

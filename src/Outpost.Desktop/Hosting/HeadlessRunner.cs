@@ -1,6 +1,7 @@
 using Outpost.Desktop.Automation;
 using Outpost.Desktop.Cli;
 using Outpost.Platform.Hosting;
+using Outpost.Platform.Ui;
 
 namespace Outpost.Desktop.Hosting;
 
@@ -25,7 +26,16 @@ public static class HeadlessRunner
             return OutpostCommandLine.ExitUsage;
         }
 
-        var session = new AutomationSession(engine, setup.Script, setup.Output, setup.Options.Trace, setup.Options.Dump);
+        // No window, but the dumps' widget rectangles are those of the window this run's settings would open.
+        var settings = SettingsStore.Load(setup.Directories.SettingsFile, setup.EngineLog);
+        foreach (var text in setup.Options.Settings)
+        {
+            settings.TryOverride(text, out _);
+        }
+
+        var window = settings.Current;
+        var screen = new UiScreen(engine, window.WindowWidth, window.WindowHeight);
+        var session = new AutomationSession(engine, setup.Script, setup.Output, setup.Options.Trace, setup.Options.Dump, screen);
         session.Begin();
         foreach (var assignment in setup.Options.Preferences)
         {

@@ -156,7 +156,8 @@ public sealed class WindowHost : IDisposable
         _renderer = new FrameRenderer(_engine, _fonts, _gui, _pointer);
         _audio = new AudioOutput(_engine, _audioOpen);
 
-        _session = new AutomationSession(_engine, _setup.Script, _setup.Output, _setup.Options.Trace, _setup.Options.Dump);
+        // Dumps give widget rectangles as this window lays them out, so a script aims where the player sees them.
+        _session = new AutomationSession(_engine, _setup.Script, _setup.Output, _setup.Options.Trace, _setup.Options.Dump, _renderer.Canvases.Screen);
         _session.Begin();
         foreach (var assignment in _setup.Options.Preferences)
         {
