@@ -85,6 +85,7 @@ public static class ConsentScene
         ok.Bind(consent, nameof(AdsConsentFirstController.Okbutton));
         var privacy = ui.Button(nameof(AdsConsentFirstController.PrivacyOpen), panel.Transform, new HudBox(HudLayout.BottomLeft, new Vector2(60, 50), new Vector2(420, 100)), "PRIVACY POLICY", ButtonStyle.Secondary);
         privacy.Bind(consent, nameof(AdsConsentFirstController.PrivacyOpen));
+        panel.GetComponent<RectTransform>()!.TakesPointer = true;
         panel.SetActive(false);
         return (panel, ok);
     }

@@ -125,6 +125,9 @@ public static class MainMenuScene
         var loading = screen.AddComponent<MyLoading>();
         loading.loadingSlider = slider;
         loading.loadingText = label;
+
+        // Covers the menu: nothing under it may be pressed while it loads.
+        screen.GetComponent<RectTransform>()!.TakesPointer = true;
         screen.SetActive(false);
         return screen;
     }

@@ -146,6 +146,7 @@ public static class SelectionScene
         UiBuilder.Paint(cover, new Color(0.03f, 0.03f, 0.02f, 0.72f), HudArt.Box(ModeCard, HudLayout.CardRadius));
         ui.Picture("Padlock", cover.Transform, HudBox.Centered(new Vector2(0, 40), new Vector2(170, 170)), FrontendArt.Padlock96, HudPalette.Sand);
         ui.Label("Hint", cover.Transform, HudBox.Centered(new Vector2(0, -110), new Vector2(440, 110)), $"Finish mode {mode - 1} to open", HudLayout.BodyText, HudPalette.Sand);
+        cover.GetComponent<RectTransform>()!.TakesPointer = true;
         cover.AddComponent<LockCover>().covered = covered;
         return cover;
     }
@@ -167,6 +168,9 @@ public static class SelectionScene
             var viewport = ui.Widget("Mode" + (m + 1) + "List", page.Transform, HudBox.Centered(new Vector2(0, -10), new Vector2(ViewportWidth, ViewportHeight)));
             viewport.Transform.LocalScale = new Vector3(ListScale, ListScale, 1);
             UiBuilder.Paint(viewport, new Color(0, 0, 0, 0.28f), HudArt.Box(new Vector2(ViewportWidth, ViewportHeight), 60));
+
+            // The list's background takes the pointer too, so a drag may start between the buttons.
+            viewport.GetComponent<RectTransform>()!.TakesPointer = true;
             var content = ui.Widget("Mode" + (m + 1) + "Levels", viewport.Transform, new HudBox(HudLayout.Left, Vector2.Zero, new Vector2((2 * ListPadding) + ((LevelsPerMode - 1) * modeselction.LevelStep) + LevelButton.X, LevelButton.Y + 120)));
             var scroll = viewport.AddComponent<ScrollRect>();
             var contentRect = content.GetComponent<RectTransform>()!;
@@ -215,6 +219,7 @@ public static class SelectionScene
         var fill = ui.Stretched("Fill", track.Transform, 5, 5, 5, 5);
         UiBuilder.Paint(fill, HudPalette.Amber, HudArt.Box(new Vector2(1100, 36), 14));
         fill.AddComponent<FillOnShow>().Seconds = MainMenuHandler.CoverSeconds;
+        cover.GetComponent<RectTransform>()!.TakesPointer = true;
         cover.SetActive(false);
         return cover;
     }
