@@ -60,7 +60,7 @@ public sealed class LevelRunTests
     {
         using var run = new HeadlessRun { Scenes = DesktopProgram.RegisterScenes };
 
-        run.Run("--script", run.WriteScript("3 background\n5 foreground\n"), "--seconds", "8", "--trace", "--dump");
+        run.Run("--scene", GameplayScene.Name, "--script", run.WriteScript("3 background\n5 foreground\n"), "--seconds", "8", "--trace", "--dump");
 
         Assert.True(run.ExitCode == 0, run.Error);
         var shown = Assert.Single(run.Events("active"), e => e.GetProperty("path").GetString() == "Canvas/PausePannel");
