@@ -68,7 +68,7 @@ public static class ConsentScene
             "Body",
             panel.Transform,
             new HudBox(HudLayout.TopCenter, new Vector2(0, -140), new Vector2(1020, 200)),
-            "Outpost is free because it shows ads. Tick the box to let our ad partners show you ads that match your interests. Leave it empty and the ads you see are not personalised. You can change your mind on the start screen at any time.",
+            "Outpost is free because it shows ads. Tick the box to let our ad\npartners show you ads that match your interests. Leave it empty\nand the ads you see are not personalised. You can change your\nmind on the start screen at any time.",
             HudLayout.BodyText - 2,
             HudPalette.Text,
             bold: false,

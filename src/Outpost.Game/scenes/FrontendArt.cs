@@ -31,7 +31,7 @@ internal static class FrontendArt
     public static Sprite LevelLocked => Cached("level locked", () => Paint(Size, Size, p =>
     {
         var plate = MathF.Max(RoundBox(p, new Vector2(118), 6), (MathF.Abs(p.X) + MathF.Abs(p.Y)) - 190);
-        var lockShape = Padlock(p - new Vector2(0, -8), 1.1f);
+        var lockShape = Padlock(p - new Vector2(78, 74), 0.62f);
         var c = Over(new Color(0.16f, 0.17f, 0.16f), new Color(0.5f, 0.5f, 0.47f), Cover(lockShape));
         c = Over(c, new Color(0.42f, 0.42f, 0.4f), Cover(MathF.Abs(plate + 5) - 3));
         return c with { A = Cover(plate) * 0.95f };

@@ -20,6 +20,17 @@ internal static class FrontendKit
     public const float BannerBand = 130f;
 
     public static readonly Color BackdropTop = new(0.2f, 0.24f, 0.13f);
+
+    /// <summary>Thickness of the focus frame's bars, in canvas units.</summary>
+    public const float FrameBar = 6f;
+
+    private static readonly (string Name, Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Size)[] FrameBars =
+    [
+        ("Top", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, FrameBar)),
+        ("Bottom", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, FrameBar)),
+        ("Left", new Vector2(0, 0), new Vector2(0, 1), new Vector2(FrameBar, 0)),
+        ("Right", new Vector2(1, 0), new Vector2(1, 1), new Vector2(FrameBar, 0)),
+    ];
     public static readonly Color BackdropBottom = new(0.07f, 0.08f, 0.05f);
 
     /// <summary>A canvas with a full-screen backdrop, and the scene's plain camera so the window clears to the backdrop's colour behind it.</summary>
@@ -77,9 +88,17 @@ internal static class FrontendKit
     /// <summary>The keyboard and gamepad focus of a menu: a frame that follows the focused button.</summary>
     public static MenuNavigator Navigator(UiBuilder ui, Transform canvas, Button? defaultButton, Button? backButton)
     {
+        // Four bars along the edges rather than one outline picture, so the frame fits a wide
+        // button and a tall card alike without stretching its corners.
         var frame = ui.Stretched("FocusFrame", canvas);
-        var size = new Vector2(400, 120);
-        UiBuilder.Paint(frame, HudPalette.Text, HudArt.Outline(size, HudLayout.ButtonRadius + 10, 6));
+        foreach (var (name, anchorMin, anchorMax, size) in FrameBars)
+        {
+            var bar = ui.Scene.CreateObject(name, frame.Transform);
+            var rect = bar.AddComponent<RectTransform>();
+            (rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.Size) = (anchorMin, anchorMax, (anchorMin + anchorMax) / 2, size);
+            UiBuilder.Paint(bar, HudPalette.Text);
+        }
+
         frame.SetActive(false);
         var navigator = ui.Scene.CreateObject(nameof(MenuNavigator)).AddComponent<MenuNavigator>();
         navigator.root = canvas.Object;

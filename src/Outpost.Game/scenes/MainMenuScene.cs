@@ -30,7 +30,7 @@ public static class MainMenuScene
         (3, new Color(0.5f, 0.35f, 0.1f), 9),
     ];
 
-    private static readonly Vector2 MenuButton = new(560, 104);
+    private static readonly Vector2 MenuButton = new(560, 96);
 
     public static void Build(Scene scene)
     {
@@ -42,20 +42,20 @@ public static class MainMenuScene
         var privacy = scene.CreateObject(nameof(PrivacyPolicyLink)).AddComponent<PrivacyPolicyLink>();
         privacy.PrivacyLink = StoreLinks.Current.PrivacyPolicy;
 
-        ui.Picture("Emblem", canvas, HudBox.Centered(new Vector2(0, 380), new Vector2(120, 120)), HudArt.Star5, HudPalette.Amber);
-        FrontendKit.Title(ui, canvas, HudBox.Centered(new Vector2(0, 240), new Vector2(1200, 170)), 150, "MILITARY VEHICLE MISSIONS");
+        ui.Picture("Emblem", canvas, HudBox.Centered(new Vector2(0, 410), new Vector2(110, 110)), HudArt.Star5, HudPalette.Amber);
+        FrontendKit.Title(ui, canvas, HudBox.Centered(new Vector2(0, 275), new Vector2(1200, 170)), 150, "MILITARY VEHICLE MISSIONS");
         var coins = CoinChip(ui, canvas);
 
-        var play = ui.Button(nameof(MainMenuHandler.PlayBTN), canvas, HudBox.Centered(new Vector2(0, 50), MenuButton + new Vector2(0, 20)), "PLAY", ButtonStyle.Primary, HudArt.PlayArrow);
+        var play = ui.Button(nameof(MainMenuHandler.PlayBTN), canvas, HudBox.Centered(new Vector2(0, 30), MenuButton + new Vector2(0, 16)), "PLAY", ButtonStyle.Primary, HudArt.PlayArrow);
         play.Bind(handler, nameof(MainMenuHandler.buttonaudio));
         play.Bind(handler, nameof(MainMenuHandler.PlayBTN));
-        var more = MenuRow(ui, canvas, nameof(InAppCalling.MoreGames), "MORE GAMES", -80, HudArt.Chevrons);
+        var more = MenuRow(ui, canvas, nameof(InAppCalling.MoreGames), "MORE GAMES", -90, HudArt.Chevrons);
         more.Bind(handler, nameof(MainMenuHandler.buttonaudio2));
         more.Bind(links, nameof(InAppCalling.MoreGames));
         var rate = MenuRow(ui, canvas, nameof(InAppCalling.RateUs), "RATE US", -200, HudArt.Star5);
         rate.Bind(handler, nameof(MainMenuHandler.buttonaudio2));
         rate.Bind(links, nameof(InAppCalling.RateUs));
-        var privacyButton = MenuRow(ui, canvas, nameof(PrivacyPolicyLink.PrivacyOpen), "PRIVACY", -320, HudArt.Warning);
+        var privacyButton = MenuRow(ui, canvas, nameof(PrivacyPolicyLink.PrivacyOpen), "PRIVACY", -310, HudArt.Warning);
         privacyButton.Bind(handler, nameof(MainMenuHandler.buttonaudio2));
         privacyButton.Bind(privacy, nameof(PrivacyPolicyLink.PrivacyOpen));
 

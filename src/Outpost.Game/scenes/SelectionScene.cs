@@ -34,7 +34,7 @@ public static class SelectionScene
     /// <summary>The list's visible width in its own units; with the end position of a finished mode, the last button ends just inside it.</summary>
     public const float ViewportWidth = 3100f;
 
-    public const float ViewportHeight = 620f;
+    public const float ViewportHeight = 520f;
 
     public const float ListPadding = 40f;
 
@@ -44,9 +44,9 @@ public static class SelectionScene
 
     internal static readonly string[] ModeLines =
     [
-        "Checkpoints, cargo, parking and refuelling",
-        "The same missions under fire: 100 s more, tanks and guns",
-        "The hardest runs for seasoned drivers",
+        "Checkpoints, cargo,\nparking and refuelling",
+        "The same missions under fire:\n100 s more, tanks and guns",
+        "The hardest runs\nfor seasoned drivers",
     ];
 
     private static readonly Vector2 ModeCard = new(500, 600);
@@ -96,7 +96,7 @@ public static class SelectionScene
         for (var m = 0; m < Modes; m++)
         {
             var x = (m - 1) * 580f;
-            var flare = ui.Picture("flare" + (m + 1), panel.Transform, HudBox.Centered(new Vector2(x, 10), ModeCard + new Vector2(260, 260)), FrontendArt.Glow, new Color(1f, 0.78f, 0.3f, 0.85f));
+            var flare = ui.Picture("flare" + (m + 1), panel.Transform, HudBox.Centered(new Vector2(x, 10), ModeCard + new Vector2(420, 420)), FrontendArt.Glow, new Color(1f, 0.8f, 0.35f, 1f));
             flares[m] = flare.Object;
 
             // Hidden until the panel's check shows the one of the newest open mode.
@@ -143,9 +143,9 @@ public static class SelectionScene
     {
         var x = (mode - 2) * 580f;
         var cover = ui.Widget("lock" + mode, panel, HudBox.Centered(new Vector2(x, 10), ModeCard));
-        UiBuilder.Paint(cover, new Color(0.03f, 0.03f, 0.02f, 0.72f), HudArt.Box(ModeCard, HudLayout.CardRadius));
-        ui.Picture("Padlock", cover.Transform, HudBox.Centered(new Vector2(0, 40), new Vector2(170, 170)), FrontendArt.Padlock96, HudPalette.Sand);
-        ui.Label("Hint", cover.Transform, HudBox.Centered(new Vector2(0, -110), new Vector2(440, 110)), $"Finish mode {mode - 1} to open", HudLayout.BodyText, HudPalette.Sand);
+        UiBuilder.Paint(cover, new Color(0.03f, 0.03f, 0.02f, 0.84f), HudArt.Box(ModeCard, HudLayout.CardRadius));
+        ui.Picture("Padlock", cover.Transform, HudBox.Centered(new Vector2(0, 60), new Vector2(170, 170)), FrontendArt.Padlock96, HudPalette.Sand);
+        ui.Label("Hint", cover.Transform, HudBox.Centered(new Vector2(0, -90), new Vector2(440, 60)), $"Finish mode {mode - 1} to open", HudLayout.BodyText, HudPalette.Sand);
         cover.GetComponent<RectTransform>()!.TakesPointer = true;
         cover.AddComponent<LockCover>().covered = covered;
         return cover;
@@ -197,7 +197,7 @@ public static class SelectionScene
         var obj = ui.Widget(LevelName(index), content, new HudBox(HudLayout.Left, new Vector2(ListPadding + (index * modeselction.LevelStep), 0), LevelButton));
         UiBuilder.Paint(obj, Color.White, FrontendArt.LevelLocked);
         ui.Picture("Mark", obj.Transform, new HudBox(HudLayout.TopRight, new Vector2(14, 14), new Vector2(110, 110)), FrontendArt.ClearedMark, Color.White);
-        ui.Label("Number", obj.Transform, HudBox.Centered(new Vector2(0, -6), new Vector2(300, 200)), (index + 1).ToString(CultureInfo.InvariantCulture), 150, HudPalette.Text);
+        ui.Label("Number", obj.Transform, HudBox.Centered(new Vector2(0, -6), new Vector2(300, 200)), (index + 1).ToString(CultureInfo.InvariantCulture), 120, HudPalette.Text);
         var button = obj.AddComponent<Button>();
         button.Bind(handler, nameof(MainMenuHandler.buttonaudio));
         button.Bind(handler, nameof(MainMenuHandler.SelectLevel), index);
