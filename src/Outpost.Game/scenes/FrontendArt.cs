@@ -23,8 +23,8 @@ internal static class FrontendArt
     public static Sprite LevelOpen => Cached("level open", () => Paint(Size, Size, p =>
     {
         var d = RoundBox(p, new Vector2(120), 36);
-        var rim = Cover(-d - 9);
-        return Over(new Color(0.91f, 0.84f, 0.64f), new Color(0.33f, 0.39f, 0.18f), rim) with { A = Cover(d) };
+        var inside = Cover(d + 9);
+        return Over(new Color(0.91f, 0.84f, 0.64f), new Color(0.33f, 0.39f, 0.18f), inside) with { A = Cover(d) };
     }));
 
     /// <summary>A locked level: a dark plate with cut corners and a padlock.</summary>
