@@ -27,6 +27,9 @@ public sealed class MenuNavigator : ScriptComponent
     public Button? backButton;
     public SceneObject? frame;
 
+    /// <summary>Covers (a loading screen, the cover before a level): while one shows, the keys press nothing under it.</summary>
+    public SceneObject[] covers = [];
+
     [NonSerialized]
     private Button? _focus;
 
@@ -69,6 +72,11 @@ public sealed class MenuNavigator : ScriptComponent
     {
         var input = Engine.Input;
         KeepFocus();
+        if (Covered())
+        {
+            return;
+        }
+
         if (input.BackPressed)
         {
             backButton?.Click();
@@ -205,6 +213,19 @@ public sealed class MenuNavigator : ScriptComponent
         }
 
         Focus(best);
+    }
+
+    private bool Covered()
+    {
+        foreach (var cover in covers)
+        {
+            if (cover is { ActiveInHierarchy: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private List<Button> Candidates()

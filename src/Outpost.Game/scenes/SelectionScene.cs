@@ -79,7 +79,7 @@ public static class SelectionScene
         handler.Main_Sound = MainMenuScene.MusicHolder(scene);
         handler.buttonsound = FrontendKit.Sound(scene, nameof(MainMenuHandler.buttonsound), HudSounds.Click);
         handler.buttonsound1 = FrontendKit.Sound(scene, nameof(MainMenuHandler.buttonsound1), GeneratedClips.Tone("Menu tick", 880, 0.06f, 0.35f));
-        screens.navigator = FrontendKit.Navigator(ui, canvas, firstMode, back);
+        screens.navigator = FrontendKit.Navigator(ui, canvas, firstMode, back, handler.loadingScreen);
     }
 
     /// <summary>The name of a level button: "Level 1" to "Level 26" within its mode's list.</summary>

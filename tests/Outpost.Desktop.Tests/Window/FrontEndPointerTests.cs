@@ -35,6 +35,13 @@ public sealed class FrontEndPointerTests : IDisposable
         run.WaitForPref("ConsentAdTicked", 1);
 
         run.WaitForScene(MainMenuScene.Name);
+
+        // F3 shows the frame-time overlay over any screen, and hides it again.
+        run.Key("F3");
+        var shown = run.WaitForActive("FrameTimeOverlay", true);
+        run.Key("F3");
+        run.WaitForActive("FrameTimeOverlay", false, after: shown.GetProperty("t").GetDouble());
+
         run.Click(Centre(MainMenuScene.Name, "Canvas/" + nameof(MainMenuHandler.PlayBTN)));
         run.WaitForActive("Canvas/loadingScreen", true);
 

@@ -45,6 +45,12 @@ public sealed class MenuNavigatorTests
 
         Press(world, Key.Enter);
         Assert.True(world.Named(nameof(MainMenuHandler.loadingScreen)).ActiveSelf);
+
+        // Under the loading screen the keys press nothing.
+        Press(world, Key.Down);
+        Press(world, Key.Enter);
+        Assert.Equal(nameof(MainMenuHandler.PlayBTN), navigator.Focused!.Object.Name);
+        Assert.Empty(world.Links.Launched);
     }
 
     [Fact]
