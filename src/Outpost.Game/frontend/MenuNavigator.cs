@@ -9,7 +9,7 @@ namespace Outpost.Game.Frontend;
 /// Menus without a mouse: the arrow keys (or WASD, or a gamepad's pad, which the host reports as
 /// arrows) move a visible focus to the nearest button that way, Tab to the next button in screen
 /// order, Enter or Space press the focused one, and the back key (Escape, a gamepad's B) presses
-/// <see cref="backButton"/>. Only buttons that a click would reach count: live, interactable, under
+/// the first of <see cref="backButtons"/> that can take a click (each screen has its own). Only buttons that a click would reach count: live, interactable, under
 /// <see cref="root"/>. A focused button inside a scroll view is scrolled into view.
 /// <para>
 /// The focus shows as <see cref="frame"/>, a widget laid over the focused button as its child, so
@@ -24,7 +24,7 @@ public sealed class MenuNavigator : ScriptComponent
 
     public SceneObject? root;
     public Button? defaultButton;
-    public Button? backButton;
+    public Button[] backButtons = [];
     public SceneObject? frame;
 
     /// <summary>Covers (a loading screen, the cover before a level): while one shows, the keys press nothing under it.</summary>
@@ -79,7 +79,15 @@ public sealed class MenuNavigator : ScriptComponent
 
         if (input.BackPressed)
         {
-            backButton?.Click();
+            foreach (var back in backButtons)
+            {
+                if (back is not null && Takes(back))
+                {
+                    back.Click();
+                    break;
+                }
+            }
+
             KeepFocus();
             return;
         }

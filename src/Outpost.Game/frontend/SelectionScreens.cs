@@ -5,15 +5,14 @@ namespace Outpost.Game.Frontend;
 
 /// <summary>
 /// The two screens of the selection scene: the mode panel, and the level grid with one mode's list.
-/// A mode button opens its list (after the mode panel stored the mode); back leads from a list to
-/// the modes, and from the modes to the main menu.
+/// A mode button opens its list (after the mode panel stored the mode); the list's back button
+/// leads back to the modes.
 /// </summary>
 public sealed class SelectionScreens : ScriptComponent
 {
     public SceneObject? modePanel;
     public SceneObject? levelGrid;
     public SceneObject[] modeLists = [];
-    public MainMenuHandler? handler;
     public MenuNavigator? navigator;
 
     /// <summary>Shows the level list of <paramref name="mode"/> (1 to 3) and puts the menu focus on its newest open level.</summary>
@@ -36,18 +35,6 @@ public sealed class SelectionScreens : ScriptComponent
     {
         levelGrid?.SetActive(false);
         modePanel?.SetActive(true);
-    }
-
-    /// <summary>The back button and the back key: from a level list to the modes, from the modes to the main menu.</summary>
-    public void Back()
-    {
-        if (levelGrid is { ActiveSelf: true })
-        {
-            ShowModes();
-            return;
-        }
-
-        handler?.Mode_Back();
     }
 
     private static Button? LastOpen(SceneObject list)

@@ -36,7 +36,7 @@ public static class ConsentScene
         var (ticked, _) = Panel(ui, canvas, consent, ticked: true);
         consent.consentad_untickpanel = unticked;
         consent.consenttad_tickpanel = ticked;
-        FrontendKit.Navigator(ui, canvas, ok, null);
+        FrontendKit.Navigator(ui, canvas, ok, []);
     }
 
     private static SceneObject SplashPicture(UiBuilder ui, Transform canvas, AdsConsentFirstController consent)

@@ -86,7 +86,7 @@ internal static class FrontendKit
     }
 
     /// <summary>The keyboard and gamepad focus of a menu: a frame that follows the focused button.</summary>
-    public static MenuNavigator Navigator(UiBuilder ui, Transform canvas, Button? defaultButton, Button? backButton, params SceneObject[] covers)
+    public static MenuNavigator Navigator(UiBuilder ui, Transform canvas, Button? defaultButton, Button[] backButtons, params SceneObject[] covers)
     {
         // Four bars along the edges rather than one outline picture, so the frame fits a wide
         // button and a tall card alike without stretching its corners.
@@ -104,7 +104,7 @@ internal static class FrontendKit
         navigator.root = canvas.Object;
         navigator.frame = frame;
         navigator.defaultButton = defaultButton;
-        navigator.backButton = backButton;
+        navigator.backButtons = backButtons;
         navigator.covers = covers;
         return navigator;
     }

@@ -40,6 +40,9 @@ public static class SelectionScene
 
     public static readonly Vector2 LevelButton = new(340, 340);
 
+    /// <summary>Where the mode panel and the level grid start below the canvas' top edge, under the heading.</summary>
+    public const float ScreenTop = 150f;
+
     internal static readonly string[] ModeTitles = ["BASE MISSIONS", "WAR ZONE", "SPECIAL OPS"];
 
     internal static readonly string[] ModeLines =
@@ -60,11 +63,6 @@ public static class SelectionScene
         var canvas = FrontendKit.Canvas(ui);
         var handler = scene.CreateObject(nameof(MainMenuHandler)).AddComponent<MainMenuHandler>();
         var screens = scene.CreateObject(nameof(SelectionScreens)).AddComponent<SelectionScreens>();
-        screens.handler = handler;
-
-        var back = ui.Button(nameof(MainMenuHandler.BackBTN), canvas, new HudBox(HudLayout.TopLeft, new Vector2(HudLayout.Margin, -32), new Vector2(240, 88)), "BACK", ButtonStyle.Secondary, HudArt.LeftArrow);
-        back.Bind(handler, nameof(MainMenuHandler.buttonaudio2));
-        back.Bind(screens, nameof(SelectionScreens.Back));
         ui.Label("Heading", canvas, new HudBox(HudLayout.TopCenter, new Vector2(0, -36), new Vector2(1100, 90)), "CHOOSE YOUR MISSION", HudLayout.TitleText, HudPalette.Amber);
         var coins = scene.CreateObject(nameof(CoinsManager)).AddComponent<CoinsManager>();
         coins.coinsTxt = [MainMenuScene.CoinChip(ui, canvas)];
@@ -75,19 +73,31 @@ public static class SelectionScene
         screens.levelGrid = grid;
         screens.modeLists = pages;
 
+        // Each screen has its own back button in the same corner: the modes lead to the main menu, a level list to the modes.
+        var toMenu = BackButton(ui, modes.Transform, nameof(MainMenuHandler.BackBTN));
+        toMenu.Bind(handler, nameof(MainMenuHandler.buttonaudio2));
+        toMenu.Bind(handler, nameof(MainMenuHandler.BackBTN));
+        var toModes = BackButton(ui, grid.Transform, nameof(SelectionScreens.ShowModes));
+        toModes.Bind(handler, nameof(MainMenuHandler.buttonaudio2));
+        toModes.Bind(screens, nameof(SelectionScreens.ShowModes));
+
         handler.loadingScreen = Cover(ui, canvas);
         handler.Main_Sound = MainMenuScene.MusicHolder(scene);
         handler.buttonsound = FrontendKit.Sound(scene, nameof(MainMenuHandler.buttonsound), HudSounds.Click);
         handler.buttonsound1 = FrontendKit.Sound(scene, nameof(MainMenuHandler.buttonsound1), GeneratedClips.Tone("Menu tick", 880, 0.06f, 0.35f));
-        screens.navigator = FrontendKit.Navigator(ui, canvas, firstMode, back, handler.loadingScreen);
+        screens.navigator = FrontendKit.Navigator(ui, canvas, firstMode, [toMenu, toModes], handler.loadingScreen);
     }
 
     /// <summary>The name of a level button: "Level 1" to "Level 26" within its mode's list.</summary>
     public static string LevelName(int index) => "Level " + (index + 1).ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>A back button at the top left of the canvas, inside a screen that starts <see cref="ScreenTop"/> units below the canvas' top.</summary>
+    private static Button BackButton(UiBuilder ui, Transform screen, string name) =>
+        ui.Button(name, screen, new HudBox(HudLayout.TopLeft, new Vector2(HudLayout.Margin, ScreenTop - 32), new Vector2(240, 88)), "BACK", ButtonStyle.Secondary, HudArt.LeftArrow);
+
     private static SceneObject ModePanel(UiBuilder ui, Transform canvas, MainMenuHandler handler, SelectionScreens screens, RectTransform[] contents, out Button first)
     {
-        var panel = ui.Stretched("ModePanel", canvas, top: 150, bottom: FrontendKit.BannerBand);
+        var panel = ui.Stretched("ModePanel", canvas, top: ScreenTop, bottom: FrontendKit.BannerBand);
         var select = panel.AddComponent<modeselction>();
         select.Levels = contents;
         var flares = new SceneObject[Modes];
@@ -153,7 +163,7 @@ public static class SelectionScene
 
     private static SceneObject LevelGrid(UiBuilder ui, Transform canvas, MainMenuHandler handler, out SceneObject[] pages, out RectTransform[] contents)
     {
-        var grid = ui.Stretched("LevelGrid", canvas, top: 150, bottom: FrontendKit.BannerBand);
+        var grid = ui.Stretched("LevelGrid", canvas, top: ScreenTop, bottom: FrontendKit.BannerBand);
         var selection = grid.AddComponent<LevelSelection>();
         selection.level_Img = FrontendArt.LevelOpen;
         selection.lock_Img = FrontendArt.LevelLocked;

@@ -140,7 +140,8 @@ public sealed class SelectionTests
         Assert.True(world.Named("Mode2Page").ActiveInHierarchy);
         Assert.False(world.Named("Mode1Page").ActiveInHierarchy);
 
-        world.Click(nameof(MainMenuHandler.BackBTN));
+        Assert.False(world.Click(nameof(MainMenuHandler.BackBTN)));
+        Assert.True(world.Click(nameof(SelectionScreens.ShowModes)));
         Assert.True(world.Named("ModePanel").ActiveInHierarchy);
         Assert.False(world.Named("LevelGrid").ActiveInHierarchy);
 
