@@ -1,8 +1,10 @@
 using Outpost.Desktop.Automation;
 using Outpost.Desktop.Cli;
 using Outpost.Desktop.Hosting;
+using Outpost.Game.Presentation;
 using Outpost.Platform.Core;
 using Outpost.Platform.Device;
+using Outpost.Platform.Objects;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -36,6 +38,7 @@ public sealed class WindowHost : IDisposable
     private FontCache? _fonts;
     private RaylibGui _gui = null!;
     private FrameRenderer? _renderer;
+    private SceneObject? _overlay;
     private AudioOutput? _audio;
     private ScreenSaverInhibitor? _screenSaver;
     private DesktopSettings _current = new();
@@ -168,6 +171,7 @@ public sealed class WindowHost : IDisposable
         }
 
         _engine.Start(index);
+        _overlay = FrameTimeOverlay(_engine);
         _session.Observe();
         return 0;
     }
@@ -230,6 +234,11 @@ public sealed class WindowHost : IDisposable
             ToggleFullscreenMode();
         }
 
+        if (_devices.WentDown(Key.F3))
+        {
+            _overlay!.SetActive(!_overlay.ActiveSelf);
+        }
+
         var capture = _devices.WentDown(Key.F12);
         _renderer!.HandlePointerBeforeFrame();
         _session.RunDueSteps();
@@ -257,6 +266,16 @@ public sealed class WindowHost : IDisposable
         EndDrawing();
         _renderer.HandlePointerAfterFrame();
         _session.Observe();
+    }
+
+    /// <summary>The frame-time overlay that F3 shows and hides over every scene: kept across loads, hidden at start.</summary>
+    private static SceneObject FrameTimeOverlay(Engine engine)
+    {
+        var overlay = new SceneObject("FrameTimeOverlay");
+        overlay.SetActive(false);
+        overlay.AddComponent<FPSDisplay>();
+        engine.Scenes.KeepAcrossLoads(overlay);
+        return overlay;
     }
 
     private void OpenWindow(DesktopSettings settings)
