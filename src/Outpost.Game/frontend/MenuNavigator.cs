@@ -1,4 +1,5 @@
 using System.Numerics;
+using Outpost.Game.Ads;
 using Outpost.Platform.Device;
 using Outpost.Platform.Objects;
 using Outpost.Platform.Ui;
@@ -8,8 +9,9 @@ namespace Outpost.Game.Frontend;
 /// <summary>
 /// Menus without a mouse: the arrow keys (or WASD, or a gamepad's pad, which the host reports as
 /// arrows) move a visible focus to the nearest button that way, Tab to the next button in screen
-/// order, Enter or Space press the focused one, and the back key (Escape, a gamepad's B) presses
-/// the first of <see cref="backButtons"/> that can take a click (each screen has its own). Only buttons that a click would reach count: live, interactable, under
+/// order, Enter or Space press the focused one, and the back key (Escape, a gamepad's B), when no ad
+/// controller has taken it for quitting, presses the first of <see cref="backButtons"/> that can
+/// take a click (each screen has its own). Only buttons that a click would reach count: live, interactable, under
 /// <see cref="root"/>. A focused button inside a scroll view is scrolled into view.
 /// <para>
 /// The focus shows as <see cref="frame"/>, a widget laid over the focused button as its child, so
@@ -77,7 +79,9 @@ public sealed class MenuNavigator : ScriptComponent
             return;
         }
 
-        if (input.BackPressed)
+        // The back key quits the game in every scene once the ad controller lives; only without one
+        // (a scene on its own) does it step back through the menus.
+        if (input.BackPressed && AdsManager.Live is null)
         {
             foreach (var back in backButtons)
             {

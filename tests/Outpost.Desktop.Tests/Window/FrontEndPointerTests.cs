@@ -49,8 +49,8 @@ public sealed class FrontEndPointerTests : IDisposable
         run.Click(Centre(SelectionScene.Name, "Canvas/ModePanel/Mode1"));
         run.WaitForActive("Canvas/LevelGrid", true);
 
-        // The keyboard: Escape leads back to the modes, Enter presses the focused mode again.
-        run.Key("Escape");
+        // BACK leads to the modes (Escape would quit, as the back key does in every scene); Enter presses the focused mode again.
+        run.Click(Centre(SelectionScene.Name, "Canvas/LevelGrid/ShowModes", showLevels: true));
         var hidden = run.WaitForActive("Canvas/LevelGrid", false);
         run.Key("Return");
         run.WaitForActive("Canvas/LevelGrid", true, after: hidden.GetProperty("t").GetDouble());

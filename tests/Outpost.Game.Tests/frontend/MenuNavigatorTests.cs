@@ -77,12 +77,14 @@ public sealed class MenuNavigatorTests
         var item = navigator.Focused!.GetComponent<RectTransform>()!.GetCanvasRect();
         Assert.InRange(item.X, view.X, view.X + view.Width - item.Width);
 
-        Press(world, Key.Escape);
+        // Back: the on-screen back buttons step back; the back key is the ad controller's, which quits.
+        world.Named("ShowModes").GetComponent<Button>()!.Click();
+        world.Frames();
         Assert.True(world.Named("ModePanel").ActiveInHierarchy);
         Assert.Equal("Mode1", navigator.Focused!.Object.Name);
         Press(world, Key.Escape);
-        world.Frames();
-        Assert.Equal(SceneNames.MainMenu, world.Scene.Name);
+        Assert.True(world.Engine.Application.QuitRequested);
+        Assert.Equal(SceneNames.Selection, world.Scene.Name);
     }
 
     [Fact]

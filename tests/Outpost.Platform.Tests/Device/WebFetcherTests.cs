@@ -33,7 +33,8 @@ public sealed class WebFetcherTests : IDisposable
     [Fact]
     public void A_headless_run_completes_every_fetch_at_the_start_of_the_next_frame_however_slow_the_disk()
     {
-        var kit = new DeviceTestKit();
+        // file: fetches reach only the game's own folders: the pictures stand in the streaming assets.
+        var kit = new DeviceTestKit(new Core.EngineOptions { StreamingAssetsPath = _folder });
         var operations = Enumerable.Range(0, 20).Select(i =>
         {
             var path = Path.Combine(_folder, $"picture {i}.bin");
