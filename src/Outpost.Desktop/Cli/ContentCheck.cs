@@ -13,11 +13,19 @@ public static class ContentCheck
 {
     public const int ExitBadContent = 1;
 
+    /// <summary>
+    /// A missing level file fails the check. Off while levels are still being written, so the check
+    /// only reports them as not present; on once all 26 ship, when a missing file is a level that
+    /// the game would fail to build.
+    /// </summary>
+    public static readonly bool EveryLevelRequired = false;
+
     /// <summary>Checks the levels under <paramref name="contentRoot"/>; returns 0 when every file present loads.</summary>
     public static int Run(string contentRoot, TextWriter output, TextWriter error) =>
         Run(contentRoot, new LevelFileLoader(StandardPrefabs.CreateLibrary()), output, error);
 
-    public static int Run(string contentRoot, LevelFileLoader loader, TextWriter output, TextWriter error)
+    /// <summary>Checks with <paramref name="loader"/>; <paramref name="everyLevelRequired"/> overrides <see cref="EveryLevelRequired"/>.</summary>
+    public static int Run(string contentRoot, LevelFileLoader loader, TextWriter output, TextWriter error, bool? everyLevelRequired = null)
     {
         var folder = LevelResources.LevelsFolder(contentRoot);
         if (!Directory.Exists(folder))
@@ -71,6 +79,12 @@ public static class ContentCheck
                 error.WriteLine($"outpost: {path}: cannot be read: {unreadable.Message}");
                 return ExitBadContent;
             }
+        }
+
+        if (missing.Count > 0 && (everyLevelRequired ?? EveryLevelRequired))
+        {
+            error.WriteLine($"outpost: {folder}: a level file is missing:{Missing(missing)} Every level from 1 to {LevelResources.LevelCount} must ship.");
+            return ExitBadContent;
         }
 
         output.WriteLine($"{checkedCount} level {(checkedCount == 1 ? "file" : "files")} checked in {folder}: no errors.{Missing(missing)}");

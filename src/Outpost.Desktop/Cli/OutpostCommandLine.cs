@@ -89,7 +89,7 @@ public static class OutpostCommandLine
 
     private static readonly Option<string[]> SettingOption = new("--setting")
     {
-        Description = "Use this display or audio setting of settings.json for this run only; it is not saved (repeatable).",
+        Description = "Use this display or audio setting of settings.json for this run only; it is not saved (repeatable). systemMemoryMb=N and graphicsMemoryMb=N fix the memory the device reports.",
         HelpName = "KEY=VALUE",
         Arity = ArgumentArity.ZeroOrMore,
     };

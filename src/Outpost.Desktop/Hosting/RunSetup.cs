@@ -35,13 +35,19 @@ public sealed class RunSetup
         typeof(RunSetup).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     /// <summary>The engine options of the run; the host adds its clock.</summary>
-    public EngineOptions EngineOptions() => new()
+    public EngineOptions EngineOptions()
     {
-        Seed = Seed,
-        DataDirectory = Directories.Data,
-        Offline = Options.Offline,
-        Log = EngineLog,
-    };
+        var fixedFigures = SettingsStore.FromCommandLine(Options.Settings);
+        var options = new EngineOptions
+        {
+            Seed = Seed,
+            DataDirectory = Directories.Data,
+            Offline = Options.Offline,
+            Log = EngineLog,
+            SystemMemoryMb = fixedFigures.SystemMemoryMb,
+        };
+        return fixedFigures.GraphicsMemoryMb is { } graphics ? options with { GraphicsMemoryMb = graphics } : options;
+    }
 
     /// <summary>The log file's header: version, system, runtime, graphics and every resolved path.</summary>
     public IEnumerable<KeyValuePair<string, string>> HeaderFacts(string graphics)
