@@ -101,8 +101,8 @@ public static class EffectPrefabs
         material.SetTextureScale(DetailSlot, new Vector2(30f / 8f, 40f / 8f));
         surface.SharedMaterial = material;
         var scroll = surface.Object.AddComponent<WaterScroll>();
-        scroll.scrollSpeed1 = 0.02f;
-        scroll.scrollSpeed2 = -0.05f;
+        scroll.scrollSpeed1 = 0.03f;
+        scroll.scrollSpeed2 = -0.08f;
         scroll.name1 = Material.MainTextureSlot;
         scroll.name2 = DetailSlot;
         return root;
@@ -340,15 +340,18 @@ public static class EffectPrefabs
     internal static Texture2D FoamStreaks()
     {
         const int size = 64;
-        var noise = Texture2D.Noise(size, size, 139, Color.Black, Color.White, cell: 8);
+        var wobble = Texture2D.Noise(size, size, 139, Color.Black, Color.White, cell: 8);
+        var dashes = Texture2D.Noise(size, size, 149, Color.Black, Color.White, cell: 16);
         var texture = new Texture2D(size, size, null, "Foam streaks");
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)
             {
-                var band = 0.5f + (0.5f * MathF.Sin(MathF.Tau * ((y / 16f) + (0.15f * noise.GetPixel(x, y).R))));
-                var a = Math.Clamp((band - 0.78f) / 0.22f, 0f, 1f) * (0.4f + (0.6f * noise.GetPixel((x * 3) % size, y).R));
-                texture.SetPixel(x, y, new Color(0.85f, 0.92f, 0.95f, a * 0.8f));
+                // Wavy bands across y, broken into dashes along x, so the scroll along x shows.
+                var band = 0.5f + (0.5f * MathF.Sin(MathF.Tau * ((y / 16f) + (0.3f * wobble.GetPixel(x, y).R))));
+                var dash = dashes.GetPixel(x, (y * 4) % size).R;
+                var a = Math.Clamp((band - 0.7f) / 0.3f, 0f, 1f) * Math.Clamp((dash - 0.45f) / 0.15f, 0f, 1f);
+                texture.SetPixel(x, y, new Color(0.88f, 0.94f, 0.96f, a * 0.85f));
             }
         }
 
