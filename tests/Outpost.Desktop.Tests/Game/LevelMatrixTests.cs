@@ -21,7 +21,7 @@ public sealed class LevelMatrixTests
     {
         [11] = 100, // ten road coins: a group of five that moves on once
         [14] = 10, // the boom's coin link
-        [19] = 30, // three coin links, one per vehicle
+        [19] = 60, // six coin links, two per vehicle
         [23] = 30, // three coin links
         [25] = 90, // nine road coins
     };
