@@ -60,7 +60,8 @@ public sealed class LevelMatrixTests
         var outcome = run.RunToOutcome(limit + 1);
 
         Assert.Equal("timeup", outcome);
-        Assert.InRange(run.Engine.Time.Time, limit, limit + 0.11);
+        // The count starts a frame or two after the scene, and the frames are 0.1 s long now.
+        Assert.InRange(run.Engine.Time.Time, limit, limit + 0.2);
         Assert.True(UiManager.Live!.FailPannel!.ActiveSelf);
         Assert.Empty(run.Errors);
     }
