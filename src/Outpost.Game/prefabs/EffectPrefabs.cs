@@ -49,7 +49,6 @@ public static class EffectPrefabs
     private static Model? s_shed;
     private static Model? s_crane;
     private static Model? s_depot;
-    private static Mesh? s_surface;
     private static Texture2D? s_riverTexture;
     private static Texture2D? s_harbourTexture;
     private static Texture2D? s_foamTexture;
@@ -222,6 +221,7 @@ public static class EffectPrefabs
         var materials = renderer.SharedMaterials;
         for (var i = 0; i < materials.Length; i++)
         {
+            // The container's body paint, by the name the container model gives it; its frame and markings stay shared.
             if (materials[i]?.Name == "Container paint")
             {
                 materials[i] = paint;
@@ -373,7 +373,7 @@ public static class EffectPrefabs
         var surface = PrefabKit.Child(parent, "Surface", new Vector3(0, height, 0));
         surface.Transform.LocalScale = size;
         var renderer = surface.AddComponent<MeshRenderer>();
-        renderer.Mesh = s_surface ??= Primitives.Plane;
+        renderer.Mesh = Primitives.Plane;
         renderer.CastShadows = false;
         return renderer;
     }
