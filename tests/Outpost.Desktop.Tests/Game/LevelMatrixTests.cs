@@ -134,6 +134,23 @@ public sealed class LevelMatrixTests
         }
     }
 
+    [Theory]
+    // level index, script: after the briefing, a hard turn off the road
+    [InlineData(10, "11.5 click nextBtn\n12 drive throttle=1\n13.5 drive throttle=1 steer=-1\n14.5 drive throttle=1\n")] // into the flowing river
+    [InlineData(24, "12.5 click nextBtn\n13 drive throttle=1\n15.5 drive throttle=1 steer=1\n16.5 drive throttle=1\n")] // into the harbour basin
+    public void Driving_into_the_water_fails_the_level(int index, string script)
+    {
+        using var run = new HeadlessRun { Scenes = DesktopProgram.RegisterScenes };
+
+        run.Run("--scene", GameplayScene.Name, "--set", $"SelectedLevelIndex={index}", "--script", run.WriteScript(script), "--seconds", "30", "--trace", "--dump");
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        var outcome = Assert.Single(run.Events("outcome"));
+        Assert.Equal("fail", outcome.GetProperty("value").GetString());
+        var objects = run.Dumps.Last().GetProperty("objects").EnumerateArray().ToList();
+        Assert.True(objects.Single(o => o.GetProperty("path").GetString() == "Canvas/FailPannel/FailContent").GetProperty("active").GetBoolean());
+    }
+
     /// <summary>The limit of a level index in a mode: its table entry, 100 s more in the war mode.</summary>
     internal static int Limit(int index, int mode) => Limits[index % 10] + (mode == 2 ? 100 : 0);
 
