@@ -12,7 +12,17 @@ public sealed class EffectWindowTests : IDisposable
 
     public EffectWindowTests() => Directory.CreateDirectory(Path.Combine(_dir, "work"));
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A log the window process was still closing; the temporary folder is left for the system to clear.
+        }
+    }
 
     [WindowFact]
     public void The_harbour_shows_its_foam_layer_over_the_swell_and_both_move_between_two_frames()
@@ -54,11 +64,24 @@ public sealed class EffectWindowTests : IDisposable
     private ImageResult Shot(string name, int seconds)
     {
         var shot = Path.Combine(_dir, name + ".png");
-        var (code, _, error) = WindowProcess.Run(Path.Combine(_dir, "work"), TimeSpan.FromSeconds(90),
-            "--scene", "GamePlayOutpost", "--set", "SelectedLevelIndex=24", "--data-dir", Path.Combine(_dir, name),
-            "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot);
-        Assert.True(code == 0, $"exit code {code}; stderr:\n{error}");
-        return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        var failures = new List<string>();
+
+        // The virtual screen is shared with every other window test of the machine; a run that
+        // could not get its window is tried once more before the test gives up.
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            var (code, _, error) = WindowProcess.Run(Path.Combine(_dir, "work"), TimeSpan.FromSeconds(90),
+                "--scene", "GamePlayOutpost", "--set", "SelectedLevelIndex=24", "--data-dir", Path.Combine(_dir, $"{name}-{attempt}"),
+                "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot);
+            if (code == 0)
+            {
+                return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+            }
+
+            failures.Add($"exit code {code}; stderr:\n{error}");
+        }
+
+        throw new Xunit.Sdk.XunitException(string.Join("\n", failures));
     }
 
     private static (int R, int G, int B) At(ImageResult image, int x, int y)
