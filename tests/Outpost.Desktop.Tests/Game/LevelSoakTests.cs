@@ -27,7 +27,6 @@ public sealed class LevelSoakTests(ITestOutputHelper output)
         string? outcome = null;
         engine.Automation.OutcomeReported += value => outcome ??= value;
         GameScenes.Register(engine);
-        engine.Scenes.Register("MainMenu_Outpost", _ => { });
         var objectsAtStart = new int[Modes, LevelsPerMode];
         var byNextButton = 0;
         long memoryAfterFirstMode = 0;

@@ -3,6 +3,7 @@ using StbImageSharp;
 namespace Outpost.Desktop.Tests.Window;
 
 /// <summary>The harbour water of level 25 in a real window, under the still briefing camera: its second texture layer drawn and both layers moving.</summary>
+[Collection(RealWindowCollection.Name)]
 public sealed class EffectWindowTests : IDisposable
 {
     // The west basin between the left edge of the briefing panel and the road, in window pixels.
@@ -71,7 +72,7 @@ public sealed class EffectWindowTests : IDisposable
         for (var attempt = 0; attempt < 2; attempt++)
         {
             var (code, _, error) = WindowProcess.Run(Path.Combine(_dir, "work"), TimeSpan.FromSeconds(90),
-                "--scene", "GamePlayOutpost", "--set", "SelectedLevelIndex=24", "--data-dir", Path.Combine(_dir, $"{name}-{attempt}"),
+                "--scene", "GamePlayOutpost", "--setting", "adFill=0", "--setting", "pauseOnFocusLoss=false", "--set", "SelectedLevelIndex=24", "--data-dir", Path.Combine(_dir, $"{name}-{attempt}"),
                 "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot);
             if (code == 0)
             {
