@@ -9,7 +9,7 @@ namespace Outpost.Desktop.Hosting;
 /// A run without a window: the headless host's manual clock at 60 frames per second of real time,
 /// as fast as the CPU allows. The same options and seed give the same trace. It stops at
 /// <c>--seconds</c>, at a "quit" step, when the game quits, or, without <c>--seconds</c>, one
-/// frame after the script's last step (one frame when there is no script).
+/// frame after the script's last step (one frame when there is no script), or at Ctrl+C or SIGTERM.
 /// </summary>
 public static class HeadlessRunner
 {
@@ -51,6 +51,12 @@ public static class HeadlessRunner
         string reason;
         while (true)
         {
+            if (setup.Signals.Requested is { } signal)
+            {
+                reason = signal;
+                break;
+            }
+
             if (session.QuitRequested)
             {
                 reason = "script";

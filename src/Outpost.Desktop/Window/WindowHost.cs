@@ -199,6 +199,11 @@ public sealed class WindowHost : IDisposable
         var limit = _setup.Options.Seconds;
         while (true)
         {
+            if (_setup.Signals.Requested is { } signal)
+            {
+                return signal;
+            }
+
             if (WindowShouldClose())
             {
                 return "window";
