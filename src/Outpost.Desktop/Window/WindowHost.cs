@@ -62,8 +62,17 @@ public sealed class WindowHost : IDisposable
             return exitCode;
         }
 
-        var reason = host.Loop();
-        host.Finish(reason);
+        LostDisplayGuard.Install(host.FinishWithoutWindow);
+        try
+        {
+            var reason = host.Loop();
+            host.Finish(reason);
+        }
+        finally
+        {
+            LostDisplayGuard.Clear();
+        }
+
         return 0;
     }
 
@@ -148,6 +157,7 @@ public sealed class WindowHost : IDisposable
             return DesktopProgram.ExitFailed;
         }
 
+        AlsaQuiet.Apply();
         InitAudioDevice();
         _audioOpen = IsAudioDeviceReady();
         if (!_audioOpen)
@@ -192,6 +202,24 @@ public sealed class WindowHost : IDisposable
         _session.Finish(reason);
         _engine.Shutdown();
         RememberWindow();
+    }
+
+    /// <summary>
+    /// The end of a run whose window was destroyed under it: no frame can be drawn any more, but
+    /// the quit event, preferences and settings are written and the scratch folder emptied.
+    /// </summary>
+    private void FinishWithoutWindow()
+    {
+        _setup.EngineLog.Warning("The game window was closed from outside; the game ends and keeps what was played.");
+        _session.Finish("window");
+        _engine.Shutdown();
+        if (_settings.Remember(_settings.Current with { WindowMode = _mode }))
+        {
+            _settings.Save();
+        }
+
+        EmptyScratch();
+        _setup.Log.Dispose();
     }
 
     private string Loop()
@@ -317,6 +345,7 @@ public sealed class WindowHost : IDisposable
 
         // Raylib's info lines (every texture and shader load) are not worth formatting after start-up.
         SetTraceLogLevel(TraceLogLevel.Warning);
+        SetIcon();
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(MinWidth, MinHeight);
         SetTargetFPS(settings.FrameCap);
@@ -331,6 +360,17 @@ public sealed class WindowHost : IDisposable
         {
             ToggleBorderlessWindowed();
             _mode = WindowMode.Borderless;
+        }
+    }
+
+    /// <summary>The window's icon, drawn by <see cref="IconArt"/>; GLFW copies the pixels, so they need to live only through the call.</summary>
+    private static unsafe void SetIcon()
+    {
+        const int Size = 64;
+        var pixels = IconArt.Rgba(Size);
+        fixed (byte* data = pixels)
+        {
+            SetWindowIcon(new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         }
     }
 
