@@ -62,6 +62,16 @@ public static class StandardPrefabs
             ("SlidingDoors", DoorPrefabs.SlidingDoors),
             ("Coin", CoinPrefabs.Coin),
             ("CoinGroup", CoinPrefabs.CoinGroup),
+
+            // combat
+            ("BattleTank", CombatPrefabs.BattleTank),
+            ("ArmedJeep", CombatPrefabs.ArmedJeep),
+            ("EnemyTank", CombatPrefabs.EnemyTank),
+            ("EnemyAAGun", CombatPrefabs.EnemyAAGun),
+            ("EnemyBunker", CombatPrefabs.EnemyBunker),
+            ("Encounter", CombatPrefabs.Encounter),
+            ("PlayerMissile", CombatPrefabs.PlayerMissile),
+            ("EnemyMissile", CombatPrefabs.EnemyMissile),
         ])
         {
             library.Register(name, build);

@@ -16,6 +16,8 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(engine);
         LevelResources.Register(engine, contentRoot ?? LevelResources.DefaultContentRoot, StandardPrefabs.CreateLibrary());
+        engine.Resources.Register(CombatPrefabs.PlayerMissilePath, () => CombatPrefabs.PlayerMissileTemplate);
+        engine.Resources.Register(CombatPrefabs.EnemyMissilePath, () => CombatPrefabs.EnemyMissileTemplate);
 
         // Build indices are part of the game's contract (the splash loads index 2, the consent
         // screens index 1), so scenes go here in their final order, one line each.
