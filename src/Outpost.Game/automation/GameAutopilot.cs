@@ -18,6 +18,10 @@ namespace Outpost.Game.Automation;
 /// behind, going round fail volumes in the way, turning or backing away from one it runs into, and
 /// backing out when it makes no progress. Its inputs are held against the player's while it drives.
 /// <para>
+/// In a battle it presses the attack button as a player would (see <see cref="BattleGunner"/>),
+/// unless the automation runner asked it only to drive.
+/// </para>
+/// <para>
 /// It leaves the vehicle alone (throttle off, brake on, inputs handed back once) while the game
 /// holds it: driving component off, player control cleared, body kinematic or pinned in place, or
 /// the on-screen driving controls hidden, as they are in every scripted sequence.
@@ -64,6 +68,9 @@ public sealed class GameAutopilot : ScriptComponent, IAutopilot
 
     [NonSerialized]
     private readonly FailAvoidance _avoidance = new();
+
+    [NonSerialized]
+    private readonly BattleGunner _gunner = new();
 
     [NonSerialized]
     private bool _engaged;
@@ -180,6 +187,11 @@ public sealed class GameAutopilot : ScriptComponent, IAutopilot
         }
 
         AnswerBriefing();
+        if (Engine.Automation.AutopilotAttacks)
+        {
+            _gunner.Update();
+        }
+
         Drive(Engine.Time.DeltaTime);
     }
 

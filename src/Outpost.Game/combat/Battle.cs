@@ -87,8 +87,11 @@ public sealed class Battle : ScriptComponent
     /// <summary>The published battle while it is alive; null once its scene is unloaded.</summary>
     public static Battle? Live => instance is { IsAlive: true } live ? live : null;
 
-    /// <summary>True while an encounter runs and the vehicle still stands: presses and hits count.</summary>
-    public bool InEncounter => isActive && enemies is not null;
+    /// <summary>
+    /// True from the entry into an encounter until control goes back after the win, while the
+    /// vehicle still stands: hits count, and the slider and the bot take part.
+    /// </summary>
+    public bool InEncounter => isActive && enemies is not null && totalkills > 0;
 
     /// <summary>
     /// The window a slider value falls in for a press with <paramref name="windows"/> windows
@@ -202,7 +205,7 @@ public sealed class Battle : ScriptComponent
     public void Damage()
     {
         // Outside an encounter (a missile still in the air after a win) a hit changes nothing.
-        if (!isActive || enemies is null)
+        if (!InEncounter)
         {
             return;
         }

@@ -7,7 +7,7 @@ namespace Outpost.Game.Combat;
 
 /// <summary>
 /// The timing slider's side of one battle encounter, on the encounter's root. When the player
-/// vehicle's battle takes this encounter up, it chooses the attack button's press handler from the
+/// vehicle's battle takes this encounter up (its volume, <see cref="EncounterTrigger"/>, tells it), it chooses the attack button's press handler from the
 /// number of enemies (the untimed press, or one, two or three windows), lays the windows out,
 /// shows the slider and starts its sweep; each time the attack button comes back it restarts the
 /// sweep, which the timed presses stop; when the encounter is over it hides the slider and gives
@@ -44,15 +44,23 @@ public sealed class EncounterSlider : ScriptComponent
     /// <summary>True while this encounter's battle is running on the player vehicle.</summary>
     public bool Running => _battle is not null;
 
+    /// <summary>
+    /// Called by the encounter's volume as the battle hides it on entry, before the attack button
+    /// shows, so that not even a press in that very frame goes to the untimed handler.
+    /// </summary>
+    public void TakenUp()
+    {
+        var battle = GameController.Live?.activeVehicle?.GetComponent<Battle>() ?? Battle.Live;
+        if (_battle is null && battle is { isActive: true } && ReferenceEquals(battle.enemies?.Parent, Transform))
+        {
+            Begin(battle);
+        }
+    }
+
     protected override void OnFrame()
     {
         if (_battle is null)
         {
-            if (Battle.Live is { } battle && battle.InEncounter && ReferenceEquals(battle.enemies?.Parent, Transform))
-            {
-                Begin(battle);
-            }
-
             return;
         }
 
@@ -82,7 +90,9 @@ public sealed class EncounterSlider : ScriptComponent
     private void Begin(Battle battle)
     {
         _battle = battle;
-        _buttonShown = battle.AttackBtn is { ActiveSelf: true };
+
+        // The battle shows the button right after; that first showing starts the sweep here.
+        _buttonShown = true;
         if (!timed)
         {
             battle.slider?.SetActive(false);
@@ -97,15 +107,30 @@ public sealed class EncounterSlider : ScriptComponent
                 {
                     _binding = binding;
                     binding.Target = battle;
-                    binding.Step = PressHandler(battle.totalkills);
+                    binding.Step = PressHandler(Enemies(battle.enemies!));
                     break;
                 }
             }
         }
 
         battle.slider?.SetActive(true);
-        battle.slider?.GetComponent<SliderAttackArea>()?.SetAttackBtns(battle.totalkills);
+        battle.slider?.GetComponent<SliderAttackArea>()?.SetAttackBtns(Enemies(battle.enemies!));
         RestartSweep();
+    }
+
+    /// <summary>The enemy units of a group (its aim point, last, is none).</summary>
+    private static int Enemies(Transform group)
+    {
+        var count = 0;
+        for (var i = 0; i < group.ChildCount; i++)
+        {
+            if (group.GetChild(i).Object.GetComponent<Enemy>() is not null)
+            {
+                count++;
+            }
+        }
+
+        return count;
     }
 
     private void RestartSweep()

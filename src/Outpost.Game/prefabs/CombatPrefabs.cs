@@ -175,6 +175,7 @@ public static class CombatPrefabs
         root.AddComponent<ActivateNextBattle>();
         var trigger = PrefabKit.Child(root, "BattleTrigger");
         trigger.Tag = CombatTags.Battle;
+        trigger.AddComponent<EncounterTrigger>();
         PrefabKit.Trigger(trigger, new Vector3(0, EncounterTriggerSize.Y / 2f, 0), EncounterTriggerSize);
         return root;
     }
