@@ -1,3 +1,4 @@
+using Outpost.Game.Combat;
 using Outpost.Game.Core;
 using Outpost.Game.Presentation;
 
@@ -16,6 +17,7 @@ internal static class PublishedObjects
         UiManager.instance = null;
         LevelManager.instance = null;
         LevelCutScene.instance = null;
+        Battle.instance = null;
         TimeController.isGameOver = false;
         TimeController.isTimeOver = false;
         TimeController.isGamePaused = false;

@@ -84,6 +84,9 @@ public sealed class Battle : ScriptComponent
     [NonSerialized]
     private Action? _turretBack;
 
+    [NonSerialized]
+    private bool _linked;
+
     /// <summary>The published battle while it is alive; null once its scene is unloaded.</summary>
     public static Battle? Live => instance is { IsAlive: true } live ? live : null;
 
@@ -305,8 +308,12 @@ public sealed class Battle : ScriptComponent
         }
     }
 
-    protected override void OnFirstFrame()
+    protected override void OnFirstFrame() => Link();
+
+    /// <summary>The first-frame look-ups: the body, the six widgets from the level controller, the sound group.</summary>
+    private void Link()
     {
+        _linked = true;
         rb = GetComponent<RigidBody>();
         if (GameController.Live is { } controller)
         {
@@ -334,6 +341,13 @@ public sealed class Battle : ScriptComponent
         if (trigger.Tag != CombatTags.Battle || trigger.Transform.Parent is not { ChildCount: > 1 } root)
         {
             return;
+        }
+
+        // Physics runs before the first-frame stage: a vehicle shown inside a volume enters it
+        // before its first frame, and needs its widgets now.
+        if (!_linked)
+        {
+            Link();
         }
 
         enemies = root.GetChild(1);
