@@ -3,6 +3,7 @@ using System.Text.Json;
 namespace Outpost.Desktop.Tests.Game;
 
 /// <summary>Whole levels played through the automation contract, headless, on the shipped level files.</summary>
+[Collection("GameplayRuns")]
 public sealed class LevelRunTests
 {
     [Theory]
