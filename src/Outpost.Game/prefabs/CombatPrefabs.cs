@@ -1,6 +1,8 @@
 using System.Numerics;
 using Outpost.Game.Combat;
 using Outpost.Game.Course;
+using Outpost.Platform.Content;
+using Outpost.Platform.Core;
 using Outpost.Platform.Objects;
 using Outpost.Platform.Physics;
 using Outpost.Platform.Rendering;
@@ -181,9 +183,9 @@ public static class CombatPrefabs
     }
 
     /// <summary>A copy of the player's missile template, for the prefab list and its look-book.</summary>
-    public static SceneObject PlayerMissile() => Platform.Content.Instantiator.Copy(PlayerMissileTemplate);
+    public static SceneObject PlayerMissile() => Instantiator.Copy(PlayerMissileTemplate);
 
-    public static SceneObject EnemyMissile() => Platform.Content.Instantiator.Copy(EnemyMissileTemplate);
+    public static SceneObject EnemyMissile() => Instantiator.Copy(EnemyMissileTemplate);
 
     /// <summary>The battle's settings every player battle vehicle shares: shake, wreck texture, missile, fire.</summary>
     private static void Arm(SceneObject vehicle, Battle battle)
@@ -256,7 +258,7 @@ public static class CombatPrefabs
         trail.Name = "Trail";
         trail.Transform.SetParent(root.Transform, keepWorldPose: false);
         trail.Transform.LocalPosition = new Vector3(0, 0, -0.9f);
-        trail.Transform.LocalRotation = Platform.Core.Euler.ToQuaternion(new Vector3(-90, 0, 0));
+        trail.Transform.LocalRotation = Euler.ToQuaternion(new Vector3(-90, 0, 0));
         trail.Transform.LocalScale = new Vector3(0.12f);
         if (trail.Transform.Find("Flames") is { } fire)
         {

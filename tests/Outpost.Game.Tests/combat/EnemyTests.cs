@@ -124,4 +124,20 @@ public sealed class EnemyTests
         Assert.NotNull(gun.GetComponent<RigidBody>());
         Assert.NotSame(enemy.DestroyTank, other.GetComponent<Platform.Rendering.MeshRenderer>()!.GetRenderedMaterial(0)!.MainTexture);
     }
+
+    [Fact]
+    public void Units_aim_at_the_vehicle_driven_now_not_the_one_of_their_first_frame()
+    {
+        var world = new CombatWorld("ArmedJeep", [("EnemyAAGun", new Vector3(0, 0, 30))]);
+        var enemy = world.Enemy(0);
+        Assert.Same(world.Vehicle.Transform, enemy.activePlayer);
+
+        // A hand-over makes another vehicle the one the player drives.
+        var next = world.NextGoal;
+        world.Game.activeVehicle = next;
+        var before = world.Missiles("EnemyMissile").Count;
+        world.Until(() => world.Missiles("EnemyMissile").Count > before, 20);
+        Assert.Same(next.Transform, enemy.activePlayer);
+        Assert.Same(next.Transform, world.Missiles("EnemyMissile")[^1].target);
+    }
 }
