@@ -1,3 +1,4 @@
+using Outpost.Game.Cargo;
 using Outpost.Game.Combat;
 using Outpost.Game.Core;
 using Outpost.Game.Presentation;
@@ -17,6 +18,7 @@ internal static class PublishedObjects
         UiManager.instance = null;
         LevelManager.instance = null;
         LevelCutScene.instance = null;
+        PickObjects.instance = null;
         Battle.instance = null;
         TimeController.isGameOver = false;
         TimeController.isTimeOver = false;
