@@ -11,7 +11,7 @@ public sealed class CombatLevelRunTests
     public static TheoryData<int, int, int> Levels()
     {
         var data = new TheoryData<int, int, int>();
-        foreach (var (index, limit) in new[] { (7, 320), (12, 90), (15, 100), (16, 300), (21, 110), (25, 100) })
+        foreach (var (index, limit) in new[] { (7, 320), (12, 90), (15, 100), (16, 300), (19, 360), (21, 110), (25, 100) })
         {
             data.Add(index, 1, limit);
             data.Add(index, 2, limit + 100);
@@ -70,6 +70,7 @@ public sealed class CombatLevelRunTests
         12 => 2,
         15 => 1,
         16 => 4,
+        19 => 3,
         21 => 2,
         25 => 3,
         _ => throw new ArgumentOutOfRangeException(nameof(index)),

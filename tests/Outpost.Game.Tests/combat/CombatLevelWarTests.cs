@@ -20,6 +20,7 @@ public sealed class CombatLevelWarTests
     [InlineData(12, 190)]
     [InlineData(15, 200)]
     [InlineData(16, 400)]
+    [InlineData(19, 460)]
     [InlineData(21, 210)]
     [InlineData(25, 200)]
     public void The_autopilot_wins_every_battle_with_the_war_objects_shown(int index, int limit)
