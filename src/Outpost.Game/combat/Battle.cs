@@ -164,8 +164,10 @@ public sealed class Battle : ScriptComponent
     /// <summary>Fires at the aim point child <paramref name="m"/> and shows the "missed" banner; nothing counts.</summary>
     public void Missed(int m)
     {
-        // A group laid out with fewer children than the press expects still has its aim point last.
-        Attack(Child(m) ?? AimPoint());
+        // The miss index is the aim point's only in a group laid out for the press; in any other
+        // group the shot still goes wide at the aim point, last, rather than at an enemy.
+        var aim = Child(m);
+        Attack(aim is null || aim.Object.GetComponent<Enemy>() is not null ? AimPoint() : aim);
         ShowMissed();
         Invoke(nameof(RestartSlider), RestartSliderDelay);
     }

@@ -171,6 +171,19 @@ public sealed class BattleTests
     }
 
     [Fact]
+    public void A_miss_in_a_group_larger_than_the_windows_still_flies_at_the_aim_point_not_at_an_enemy()
+    {
+        var world = new CombatWorld("ArmedJeep", Tanks(4));
+        world.HoldEnemyFire();
+        Assert.True(world.Press(30f));
+
+        Assert.Equal(0, world.Battle.killcount);
+        Assert.Same(world.Group.GetChild(4), world.Missiles("PlayerMissile")[^1].target);
+        world.Seconds(3);
+        Assert.All(Enumerable.Range(0, 4), i => Assert.True(world.Enemy(i).active));
+    }
+
+    [Fact]
     public void Hits_wear_the_armour_down_by_five_the_twenty_first_destroys_and_the_failure_follows_two_seconds_later()
     {
         var world = new CombatWorld("BattleTank", Tanks(2));
