@@ -151,6 +151,7 @@ public sealed class AutomationSession
                     return $"scene '{_engine.Scenes.ActiveScene?.Name}' has no autopilot";
                 }
 
+                _engine.Automation.AutopilotAttacks = !step.HoldFire;
                 bot.Engaged = step.On;
                 return null;
             case ScriptVerb.Background:
