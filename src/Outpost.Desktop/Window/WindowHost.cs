@@ -31,7 +31,7 @@ public sealed class WindowHost : IDisposable
     private readonly RunSetup _setup;
     private readonly SettingsStore _settings;
     private readonly PointerState _pointer = new();
-    private readonly DeviceInput _devices = new();
+    private readonly DeviceInput _devices;
     private Engine _engine = null!;
     private AutomationSession _session = null!;
     private ApplicationStateTracker _appState = null!;
@@ -52,6 +52,7 @@ public sealed class WindowHost : IDisposable
     {
         _setup = setup;
         _settings = settings;
+        _devices = new DeviceInput(setup.EngineLog.Info);
     }
 
     public static int Run(RunSetup setup)
@@ -138,6 +139,7 @@ public sealed class WindowHost : IDisposable
         var log = _setup.EngineLog;
         var settings = _settings.Current;
         _current = settings;
+        _devices.Bindings = _settings.Bindings;
 
         // The scene is checked before the window opens, so a mistyped --scene never flashes a window.
         _engine = new Engine(_setup.EngineOptions(settings) with { Clock = new StopwatchClock() });
