@@ -24,6 +24,10 @@ public static class HeadlessRunner
 
         var host = new HeadlessHost(setup.EngineOptions(settings.Current));
         var engine = host.Engine;
+        var player = engine.Application.Settings;
+        var start = settings.Current;
+        player.Load(start.MasterVolume, start.MusicVolume, start.EffectsVolume, start.PauseOnFocusLoss);
+        player.Changed += () => settings.KeepPlayerSettings(player);
         setup.RegisterScenes(engine);
         var index = SceneChoice.Resolve(engine.Scenes, setup.Options.Scene, out var error);
         if (index < 0)

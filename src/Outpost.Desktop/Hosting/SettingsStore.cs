@@ -75,6 +75,24 @@ public sealed class SettingsStore
     /// <summary>The settings of this run: the file's, with the command line's on top.</summary>
     public DesktopSettings Current => Build(key => _overrides.TryGetValue(key, out var value) ? value : _stored.GetValueOrDefault(key));
 
+    /// <summary>Keeps what the settings screen changed and writes the file when anything did; returns the run's settings after it.</summary>
+    public DesktopSettings KeepPlayerSettings(Outpost.Platform.Device.PlayerSettings player)
+    {
+        var wanted = Current with
+        {
+            MasterVolume = player.MasterVolume,
+            MusicVolume = player.MusicVolume,
+            EffectsVolume = player.EffectsVolume,
+            PauseOnFocusLoss = player.PauseOnFocusLoss,
+        };
+        if (Remember(wanted))
+        {
+            Save();
+        }
+
+        return Current;
+    }
+
     /// <summary>The controls of keyboard and pad, as the file keeps them; change them through <see cref="RememberBindings"/>.</summary>
     public InputBindings Bindings => _bindings.Copy();
 

@@ -170,6 +170,14 @@ public sealed class WindowHost : IDisposable
         _fonts = new FontCache(FontCache.DefaultDirectory);
         _gui = new RaylibGui(_fonts, _pointer);
         _appState = new ApplicationStateTracker(_engine) { PauseOnFocusLoss = settings.PauseOnFocusLoss };
+        var player = _engine.Application.Settings;
+        player.Load(settings.MasterVolume, settings.MusicVolume, settings.EffectsVolume, settings.PauseOnFocusLoss);
+        player.Changed += () =>
+        {
+            // The settings screen's changes apply at once and are kept, as the player expects of a desktop game.
+            _current = _settings.KeepPlayerSettings(player);
+            _appState.PauseOnFocusLoss = _current.PauseOnFocusLoss;
+        };
         _renderer = new FrameRenderer(_engine, _fonts, _gui, _pointer);
         _audio = new AudioOutput(_engine, _audioOpen);
         _screenSaver = new ScreenSaverInhibitor(log);
