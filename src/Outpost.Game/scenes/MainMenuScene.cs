@@ -87,7 +87,8 @@ public static class MainMenuScene
         handler.Main_Sound = MusicHolder(scene);
         handler.buttonsound = FrontendKit.Sound(scene, nameof(MainMenuHandler.buttonsound), HudSounds.Click);
         handler.buttonsound1 = FrontendKit.Sound(scene, nameof(MainMenuHandler.buttonsound1), GeneratedClips.Tone("Menu tick", 880, 0.06f, 0.35f));
-        FrontendKit.Navigator(ui, canvas, play, [], loading);
+        var navigator = FrontendKit.Navigator(ui, canvas, play, [], loading);
+        navigator.panels = [settings.panel!];
     }
 
     /// <summary>The coin balance at the top right: a chip with the coin and the number.</summary>

@@ -42,4 +42,30 @@ public sealed class SettingsScreenRunTests
         Assert.False((bool)file["pauseOnFocusLoss"]!);
         Assert.True((bool)file["laterVersionKey"]!);
     }
+
+    [Fact]
+    public void Keys_move_only_among_the_open_screens_buttons()
+    {
+        using var run = new HeadlessRun { Scenes = DesktopProgram.RegisterScenes };
+
+        // Down and Enter would reach PLAY under the screen if the focus could leave it.
+        run.Run(
+            "--scene", MainMenuScene.Name, "--setting", "adFill=0", "--trace", "--script", run.WriteScript(
+                """
+                0.5 click Settings
+                0.6 key Down
+                0.7 key Down
+                0.8 key Enter
+                0.9 key Down
+                1.0 key Enter
+                1.1 dump
+                """));
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        var dump = run.Dumps.Single();
+        Assert.Contains(dump.GetProperty("objects").EnumerateArray(), o => o.GetProperty("path").GetString() == "Canvas/loadingScreen" && !o.GetProperty("active").GetBoolean());
+        var file = JsonNode.Parse(File.ReadAllText(Path.Combine(run.Directory, "settings.json")))!.AsObject();
+        Assert.NotEmpty(file);
+        Assert.All(file, p => Assert.True(p.Key is "masterVolume" or "musicVolume" or "effectsVolume" or "pauseOnFocusLoss", p.Key));
+    }
 }
