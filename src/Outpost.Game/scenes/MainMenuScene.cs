@@ -76,8 +76,9 @@ public static class MainMenuScene
 
         CrossPromotion(ui, canvas);
 
-        var settings = SettingsPanel(ui, canvas, scene);
+        // The button goes under the screen's dimming, so it is made first.
         var open = ui.Button("Settings", canvas, new HudBox(HudLayout.TopLeft, new Vector2(HudLayout.Margin + 240, -32), new Vector2(260, 88)), "SETTINGS", ButtonStyle.Secondary);
+        var settings = SettingsPanel(ui, canvas, scene);
         open.Bind(handler, nameof(MainMenuHandler.buttonaudio2));
         open.Bind(settings, nameof(SettingsScreen.Open));
 

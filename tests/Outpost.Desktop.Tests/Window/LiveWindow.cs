@@ -135,6 +135,20 @@ internal sealed class LiveWindow : IDisposable
 
     public int ProcessId => _process.Id;
 
+    /// <summary>Saves what the window shows as a PNG (ImageMagick's <c>import</c>), for the documentation's pictures.</summary>
+    public void Capture(string path)
+    {
+        var start = new ProcessStartInfo("import") { UseShellExecute = false };
+        foreach (var arg in new[] { "-window", WindowId, path })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment["DISPLAY"] = VirtualScreen.Instance.Display;
+        using var import = Process.Start(start)!;
+        import.WaitForExit();
+    }
+
     /// <summary>Waits for the game to end; its exit code and the whole of its standard error.</summary>
     public (int ExitCode, string Error) WaitExit(TimeSpan within)
     {
