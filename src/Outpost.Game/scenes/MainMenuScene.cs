@@ -78,7 +78,7 @@ public static class MainMenuScene
 
         // The button goes under the screen's dimming, so it is made first.
         var open = ui.Button("Settings", canvas, new HudBox(HudLayout.TopLeft, new Vector2(HudLayout.Margin + 240, -32), new Vector2(260, 88)), "SETTINGS", ButtonStyle.Secondary);
-        var settings = SettingsPanel(ui, canvas, scene);
+        var settings = SettingsPanelBuilder.Build(ui, canvas, scene);
         open.Bind(handler, nameof(MainMenuHandler.buttonaudio2));
         open.Bind(settings, nameof(SettingsScreen.Open));
 
@@ -107,37 +107,6 @@ public static class MainMenuScene
         var music = scene.CreateObject(nameof(MainMenuHandler.Main_Sound));
         music.AddComponent<AudioSource>().Loop = true;
         return music;
-    }
-
-    /// <summary>The settings screen: a card over the menu with the three volumes, the focus pause and a close button; hidden at start.</summary>
-    private static SettingsScreen SettingsPanel(UiBuilder ui, Transform canvas, Scene scene)
-    {
-        var screen = scene.CreateObject(nameof(SettingsScreen)).AddComponent<SettingsScreen>();
-        var panel = ui.Stretched("SettingsPanel", canvas);
-        UiBuilder.Paint(panel, new Color(0.04f, 0.05f, 0.03f, 0.82f));
-        var card = ui.Chip("Card", panel.Transform, HudBox.Centered(new Vector2(0, 0), new Vector2(1000, 760)), HudPalette.Chip, HudPalette.AmberEdge, HudLayout.ChipRadius);
-        ui.Label("Heading", card.Transform, new HudBox(HudLayout.TopCenter, new Vector2(0, -70), new Vector2(900, 100)), "SETTINGS", HudLayout.HugeText, HudPalette.Amber);
-        screen.panel = panel;
-        screen.masterText = Row(ui, card.Transform, screen, "Master", "MASTER VOLUME", 170, nameof(SettingsScreen.MasterDown), nameof(SettingsScreen.MasterUp));
-        screen.musicText = Row(ui, card.Transform, screen, "Music", "MUSIC", 60, nameof(SettingsScreen.MusicDown), nameof(SettingsScreen.MusicUp));
-        screen.effectsText = Row(ui, card.Transform, screen, "Effects", "EFFECTS", -50, nameof(SettingsScreen.EffectsDown), nameof(SettingsScreen.EffectsUp));
-        ui.Label("FocusPauseCaption", card.Transform, HudBox.Centered(new Vector2(-200, -160), new Vector2(520, 80)), "PAUSE ON FOCUS LOSS", HudLayout.BodyText, HudPalette.Sand, alignment: TextAlignment.MiddleLeft);
-        var focus = ui.Button("FocusPause", card.Transform, HudBox.Centered(new Vector2(270, -160), new Vector2(200, 84)), "ON", ButtonStyle.Secondary);
-        focus.Bind(screen, nameof(SettingsScreen.ToggleFocusPause));
-        screen.focusPauseText = focus.Object.Transform.Find("Caption")?.Object.GetComponent<TextLabel>();
-        var close = ui.Button("Close", card.Transform, new HudBox(HudLayout.BottomCenter, new Vector2(0, 80), new Vector2(360, 96)), "CLOSE", ButtonStyle.Primary);
-        close.Bind(screen, nameof(SettingsScreen.Close));
-        panel.SetActive(false);
-        return screen;
-    }
-
-    private static TextLabel Row(UiBuilder ui, Transform card, SettingsScreen screen, string name, string caption, float y, string down, string up)
-    {
-        ui.Label(name + "Caption", card, HudBox.Centered(new Vector2(-200, y), new Vector2(520, 80)), caption, HudLayout.BodyText, HudPalette.Sand, alignment: TextAlignment.MiddleLeft);
-        ui.Button(name + "Down", card, HudBox.Centered(new Vector2(130, y), new Vector2(84, 84)), "-", ButtonStyle.Secondary).Bind(screen, down);
-        var value = ui.Label(name + "Value", card, HudBox.Centered(new Vector2(260, y), new Vector2(160, 80)), "100 %", HudLayout.BodyText, HudPalette.Text);
-        ui.Button(name + "Up", card, HudBox.Centered(new Vector2(390, y), new Vector2(84, 84)), "+", ButtonStyle.Secondary).Bind(screen, up);
-        return value;
     }
 
     private static Button MenuRow(UiBuilder ui, Transform canvas, string name, string caption, float y, Sprite icon) =>

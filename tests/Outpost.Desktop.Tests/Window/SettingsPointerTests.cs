@@ -41,4 +41,33 @@ public sealed class SettingsPointerTests : IDisposable
         Assert.Equal(0.9, (double)file["masterVolume"]!, 3);
         Assert.Equal(0.8, (double)file["musicVolume"]!, 3);
     }
+
+    [PointerFact]
+    public void The_pause_screen_opens_settings_and_the_back_key_returns_to_the_pause_screen()
+    {
+        const string Pause = "Canvas/PausePannel";
+        var script = Path.Combine(_dir, "level.txt");
+        File.WriteAllText(script, "0 dump\n");
+        using var window = new LiveWindow(_dir, "--level", "1:1", "--setting", "adFill=0", "--setting", "pauseOnFocusLoss=false", "--seconds", "120", "--script", script);
+
+        window.WaitActive("Canvas/Pause", true);
+        window.Click("Canvas/Pause");
+        window.WaitActive(Pause, true);
+        window.Click($"{Pause}/PauseCard/PauseSettingsBtn");
+        window.WaitActive("Canvas/SettingsPanel", true);
+        window.Click("Canvas/SettingsPanel/Card/EffectsDown");
+        if (Environment.GetEnvironmentVariable("OUTPOST_SCREENSHOTS") is { } shots)
+        {
+            window.Capture(Path.Combine(shots, "pause-settings.png"));
+        }
+
+        window.Key("Escape");
+        window.WaitActive("Canvas/SettingsPanel", false);
+        window.Click($"{Pause}/PauseCard/ResumeBtn");
+        window.WaitActive(Pause, false);
+
+        Assert.DoesNotContain(window.Lines(), l => l.TryGetProperty("event", out var e) && e.GetString() == "quit");
+        var file = JsonNode.Parse(File.ReadAllText(Path.Combine(_dir, "data", "settings.json")))!.AsObject();
+        Assert.Equal(0.9, (double)file["effectsVolume"]!, 3);
+    }
 }
