@@ -25,7 +25,8 @@ public sealed class TextLabel : Component
 
     /// <summary>
     /// Raised at once, on the thread that set it, whenever <see cref="Text"/> takes a different
-    /// value; the automation trace listens here. Listeners are not copied by instantiation.
+    /// value. Listeners are not copied by instantiation. The automation trace listens to the
+    /// engine's <see cref="Hosting.ChangeJournal"/> instead, which hears of every label.
     /// </summary>
     public event Action<TextLabel>? TextChanged;
 
@@ -44,6 +45,10 @@ public sealed class TextLabel : Component
             _text = value;
             TextVersion++;
             TextChanged?.Invoke(this);
+            if (Object?.Scene?.Engine.Changes is { Enabled: true } journal)
+            {
+                journal.RecordText(this);
+            }
         }
     }
 
