@@ -75,7 +75,22 @@ public sealed class TextLabel : Component
     {
         if (_runs is null || _runsVersion != TextVersion || _runsFontSize != FontSize || _runsRich != RichText)
         {
-            _runs = RichText ? Ui.RichText.Parse(_text, FontSize) : _text.Length == 0 ? [] : [new TextRun(_text, FontSize)];
+            if (RichText && _text.Contains('<', StringComparison.Ordinal))
+            {
+                _runs = Ui.RichText.Parse(_text, FontSize);
+            }
+            else
+            {
+                // Text without tags is one run of the whole text: the list is reused, so a label
+                // that changes every second (the countdown) draws without allocating.
+                _runs ??= [];
+                _runs.Clear();
+                if (_text.Length > 0)
+                {
+                    _runs.Add(new TextRun(_text, FontSize));
+                }
+            }
+
             _runsVersion = TextVersion;
             _runsFontSize = FontSize;
             _runsRich = RichText;
