@@ -3,6 +3,7 @@ using Outpost.Desktop.Cli;
 using Outpost.Desktop.Hosting;
 using Outpost.Platform.Core;
 using Outpost.Platform.Device;
+using Outpost.Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -117,6 +118,7 @@ public sealed class WindowHost : IDisposable
         }
 
         EmptyScratch();
+        TexturePainter.Collecting = false;
     }
 
     private int Start()
@@ -124,6 +126,9 @@ public sealed class WindowHost : IDisposable
         var log = _setup.EngineLog;
         var settings = _settings.Current;
         _current = settings;
+
+        // Pictures painted in code wait for a painter thread, so a screen shown later finds them ready.
+        TexturePainter.Collecting = true;
 
         // The scene is checked before the window opens, so a mistyped --scene never flashes a window.
         _engine = new Engine(_setup.EngineOptions() with { Clock = new StopwatchClock() });
@@ -165,6 +170,9 @@ public sealed class WindowHost : IDisposable
 
         _engine.Start(index);
         _session.Observe();
+
+        // The painter works beside the first frame, which paints what it needs first itself.
+        TexturePainter.PaintWaitingInBackground();
         return 0;
     }
 
@@ -252,6 +260,11 @@ public sealed class WindowHost : IDisposable
         EndDrawing();
         _renderer.HandlePointerAfterFrame();
         _session.Observe();
+        if (TexturePainter.HasWaiting)
+        {
+            // A scene just built made pictures; steady frames never get here.
+            TexturePainter.PaintWaitingInBackground();
+        }
     }
 
     private void OpenWindow(DesktopSettings settings)
