@@ -1,5 +1,7 @@
+using Outpost.Game.Ads;
 using Outpost.Game.Core;
 using Outpost.Game.Presentation;
+using Outpost.Game.Services;
 
 namespace Outpost.Game.Tests;
 
@@ -19,5 +21,8 @@ internal static class PublishedObjects
         TimeController.isGameOver = false;
         TimeController.isTimeOver = false;
         TimeController.isGamePaused = false;
+        AdsManager.Instance = null;
+        AnalyticsHandler.instance = null;
+        ShowBannerAds.instance = null;
     }
 }

@@ -3,6 +3,7 @@ using Outpost.Platform.Core;
 using Outpost.Platform.Device;
 using Outpost.Platform.Diagnostics;
 using Outpost.Platform.Objects;
+using Outpost.Platform.Physics;
 using Outpost.Platform.Scenes;
 using Outpost.Platform.Ui;
 
@@ -21,23 +22,27 @@ namespace Outpost.Desktop.Automation;
 public sealed class AutomationSession
 {
     private readonly Engine _engine;
+    private readonly UiScreen _screen;
     private readonly AutomationScript _script;
     private readonly JsonLineWriter? _trace;
     private readonly JsonLineWriter _output;
     private readonly bool _dumpAtExit;
     private readonly List<SceneObject> _shown = [];
     private readonly Action<TextLabel> _onTextChanged;
+    private readonly Action<Button> _onClicked;
     private int _nextStep;
     private bool _quietLog;
 
-    public AutomationSession(Engine engine, AutomationScript script, TextWriter output, bool trace, bool dumpAtExit)
+    public AutomationSession(Engine engine, AutomationScript script, TextWriter output, bool trace, bool dumpAtExit, UiScreen? screen = null)
     {
         _engine = engine;
+        _screen = screen ?? new UiScreen(engine);
         _script = script;
         _output = new JsonLineWriter(output);
         _trace = trace ? _output : null;
         _dumpAtExit = dumpAtExit;
         _onTextChanged = OnTextChanged;
+        _onClicked = OnClicked;
     }
 
     /// <summary>The held input of the last "drive" step; null until the script drives.</summary>
@@ -63,6 +68,7 @@ public sealed class AutomationSession
             // Objects and labels record their own changes, so a look between frames costs nothing when nothing changed.
             _engine.Changes.Enabled = true;
             _engine.Changes.TextChanged += _onTextChanged;
+            _engine.Changes.ButtonClicked += _onClicked;
         }
     }
 
@@ -122,6 +128,7 @@ public sealed class AutomationSession
         if (_trace is not null)
         {
             _engine.Changes.TextChanged -= _onTextChanged;
+            _engine.Changes.ButtonClicked -= _onClicked;
             _engine.Changes.Enabled = false;
         }
 
@@ -267,6 +274,8 @@ public sealed class AutomationSession
     private void OnSceneLoaded(Scene scene) =>
         Event("scene", scene.Name, static (json, name) => json.WriteString("name", name));
 
+    private void OnClicked(Button button) => Event("click", button, static (json, b) => json.WriteString("path", b.Object.Path));
+
     private void OnPreferenceChanged(string key, object value) =>
         Event("prefs", (key, value), static (json, p) =>
         {
@@ -321,6 +330,9 @@ public sealed class AutomationSession
         }
 
         json.WriteEndObject();
+        json.WriteNumber("width", _screen.Width);
+        json.WriteNumber("height", _screen.Height);
+        var camera = _engine.Rendering.CurrentCamera;
         json.WriteStartArray("objects");
         foreach (var scene in _engine.Scenes.LoadedScenes())
         {
@@ -340,6 +352,26 @@ public sealed class AutomationSession
                 if (obj.GetComponent<TextLabel>() is { } label)
                 {
                     json.WriteString("text", PlainText(label));
+                }
+
+                if (obj.GetComponent<RectTransform>() is { IsUnderCanvas: true } rect)
+                {
+                    var r = _screen.ScreenRect(rect);
+                    json.WriteStartArray("rect");
+                    json.WriteNumberValue(JsonValues.Round(r.X));
+                    json.WriteNumberValue(JsonValues.Round(r.Y));
+                    json.WriteNumberValue(JsonValues.Round(r.Width));
+                    json.WriteNumberValue(JsonValues.Round(r.Height));
+                    json.WriteEndArray();
+                }
+
+                if (camera is not null && obj.ActiveInHierarchy && obj.GetComponent<Collider>() is { IsLive: true } collider
+                    && _screen.WorldToScreen(camera, collider.Bounds.Center) is { } pixel)
+                {
+                    json.WriteStartArray("screen");
+                    json.WriteNumberValue(JsonValues.Round(pixel.X));
+                    json.WriteNumberValue(JsonValues.Round(pixel.Y));
+                    json.WriteEndArray();
                 }
 
                 json.WriteEndObject();

@@ -1,7 +1,9 @@
+using Outpost.Game.Course;
 using Outpost.Game.Levels;
 using Outpost.Game.Prefabs;
 using Outpost.Platform.Diagnostics;
 using Outpost.Platform.Objects;
+using Outpost.Platform.Physics;
 
 namespace Outpost.Desktop.Cli;
 
@@ -46,6 +48,7 @@ public static class ContentCheck
         }
 
         var checkedCount = 0;
+        var warnings = 0;
         var missing = new List<int>();
         for (var level = 1; level <= LevelResources.LevelCount; level++)
         {
@@ -59,7 +62,14 @@ public static class ContentCheck
             try
             {
                 var template = loader.LoadFile(path);
-                output.WriteLine($"ok {Path.Combine("Levels", LevelResources.FileName(level))}: {CountObjects(template)} objects");
+                var file = Path.Combine("Levels", LevelResources.FileName(level));
+                output.WriteLine($"ok {file}: {CountObjects(template)} objects");
+                if (PickupsTakingCoinLinks(template) is { } warning)
+                {
+                    output.WriteLine($"warning {file}: {warning}");
+                    warnings++;
+                }
+
                 checkedCount++;
             }
             catch (LevelFormatException bad)
@@ -80,8 +90,79 @@ public static class ContentCheck
             }
         }
 
-        output.WriteLine($"{checkedCount} level {(checkedCount == 1 ? "file" : "files")} checked in {folder}: no errors.{Missing(missing)}");
+        var warned = warnings == 0 ? "" : $", {warnings} {(warnings == 1 ? "warning" : "warnings")}";
+        output.WriteLine($"{checkedCount} level {(checkedCount == 1 ? "file" : "files")} checked in {folder}: no errors{warned}.{Missing(missing)}");
         return 0;
+    }
+
+    /// <summary>
+    /// Coin pickups take every "coin"-tagged volume they touch, and a coin link is one: a pickup that
+    /// reaches a level's coin links switches each link off as it pays, so the link pays twice and the
+    /// next goal shows without its flight. A pickup reaches a link when their box volumes share a
+    /// height (the roof pickup at 3.5–4.5 m never meets a 3 m link); a volume that is not a box, or a
+    /// pickup with no volume of its own, is taken to reach every height. Null when the level is clear of it.
+    /// </summary>
+    internal static string? PickupsTakingCoinLinks(SceneObject level)
+    {
+        var collectors = new List<(string Name, (float Low, float High) Span)>();
+        var links = new List<(string Name, (float Low, float High) Span)>();
+        Walk(level);
+        var meeting = collectors.Where(c => links.Any(l => Overlap(c.Span, l.Span))).Select(c => c.Name).ToList();
+        if (meeting.Count == 0)
+        {
+            return null;
+        }
+
+        var reached = links.Where(l => collectors.Any(c => Overlap(c.Span, l.Span))).Select(l => l.Name).ToList();
+        return $"the coin pickups of {Quote(meeting)} also collect the coin links {Quote(reached)}: each such link would pay twice and skip its flight to the next goal";
+
+        static bool Overlap((float Low, float High) a, (float Low, float High) b) => a.Low <= b.High && b.Low <= a.High;
+
+        static (float Low, float High) HeightSpan(SceneObject obj)
+        {
+            var colliders = obj.GetComponents<Collider>();
+            if (colliders.Count == 0)
+            {
+                return (float.NegativeInfinity, float.PositiveInfinity);
+            }
+
+            var low = float.PositiveInfinity;
+            var high = float.NegativeInfinity;
+            foreach (var collider in colliders)
+            {
+                if (collider is not BoxCollider box)
+                {
+                    return (float.NegativeInfinity, float.PositiveInfinity);
+                }
+
+                var middle = obj.Transform.TransformPoint(box.Center).Y;
+                var half = MathF.Abs(box.Size.Y * obj.Transform.LossyScale.Y) / 2f;
+                low = MathF.Min(low, middle - half);
+                high = MathF.Max(high, middle + half);
+            }
+
+            return (low, high);
+        }
+
+        void Walk(SceneObject obj)
+        {
+            if (obj.GetComponent<RewardPickups>() is not null)
+            {
+                collectors.Add((obj.Name, HeightSpan(obj)));
+            }
+
+            if (obj.Tag == CourseTags.Coin && obj.GetComponent<Activate>() is not null)
+            {
+                links.Add((obj.Name, HeightSpan(obj)));
+            }
+
+            foreach (var child in obj.Transform)
+            {
+                Walk(child.Object);
+            }
+        }
+
+        static string Quote(List<string> names) => string.Join(", ", names.Select(n => $"'{n}'"));
     }
 
     private static int CountObjects(SceneObject obj)

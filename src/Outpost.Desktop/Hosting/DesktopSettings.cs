@@ -26,4 +26,10 @@ public sealed record DesktopSettings
 
     /// <summary>Losing the focus pauses the game as minimising does.</summary>
     public bool PauseOnFocusLoss { get; init; } = true;
+
+    /// <summary>Share of ad requests the simulated networks fill, 0 to 1.</summary>
+    public float AdFill { get; init; } = 1f;
+
+    /// <summary>Seconds of real time a simulated ad request takes to fill or fail.</summary>
+    public float AdLatency { get; init; } = 1f;
 }

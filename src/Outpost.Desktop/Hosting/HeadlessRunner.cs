@@ -1,6 +1,7 @@
 using Outpost.Desktop.Automation;
 using Outpost.Desktop.Cli;
 using Outpost.Platform.Hosting;
+using Outpost.Platform.Ui;
 
 namespace Outpost.Desktop.Hosting;
 
@@ -15,7 +16,13 @@ public static class HeadlessRunner
     public static int Run(RunSetup setup)
     {
         setup.Log.WriteHeader(setup.HeaderFacts("none (headless)"));
-        var host = new HeadlessHost(setup.EngineOptions());
+        var settings = SettingsStore.Load(setup.Directories.SettingsFile, setup.EngineLog);
+        foreach (var text in setup.Options.Settings)
+        {
+            settings.TryOverride(text, out _);
+        }
+
+        var host = new HeadlessHost(setup.EngineOptions(settings.Current));
         var engine = host.Engine;
         setup.RegisterScenes(engine);
         var index = SceneChoice.Resolve(engine.Scenes, setup.Options.Scene, out var error);
@@ -25,7 +32,10 @@ public static class HeadlessRunner
             return OutpostCommandLine.ExitUsage;
         }
 
-        var session = new AutomationSession(engine, setup.Script, setup.Output, setup.Options.Trace, setup.Options.Dump);
+        // No window, but the dumps' widget rectangles are those of the window this run's settings would open.
+        var window = settings.Current;
+        var screen = new UiScreen(engine, window.WindowWidth, window.WindowHeight);
+        var session = new AutomationSession(engine, setup.Script, setup.Output, setup.Options.Trace, setup.Options.Dump, screen);
         session.Begin();
         foreach (var assignment in setup.Options.Preferences)
         {

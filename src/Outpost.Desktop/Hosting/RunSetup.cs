@@ -4,6 +4,7 @@ using Outpost.Desktop.Automation;
 using Outpost.Desktop.Cli;
 using Outpost.Platform.Core;
 using Outpost.Platform.Diagnostics;
+using Outpost.Platform.Services.Ads.Simulation;
 
 namespace Outpost.Desktop.Hosting;
 
@@ -35,12 +36,19 @@ public sealed class RunSetup
         typeof(RunSetup).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     /// <summary>The engine options of the run; the host adds its clock.</summary>
-    public EngineOptions EngineOptions() => new()
+    public EngineOptions EngineOptions() => EngineOptions(new DesktopSettings());
+
+    /// <summary>The engine options of the run with the ad network settings of <paramref name="settings"/>; the host adds its clock.</summary>
+    public EngineOptions EngineOptions(DesktopSettings settings) => new()
     {
         Seed = Seed,
         DataDirectory = Directories.Data,
         Offline = Options.Offline,
         Log = EngineLog,
+        Ads = new AdSimulationSettings { Fill = settings.AdFill, LatencySeconds = settings.AdLatency },
+        // A headless run keeps the run's own calendar, so reminders and analytics lines replay with it.
+        WallClock = Options.Headless ? null : new SystemWallClock(),
+        Notifier = DesktopNotifier.Create(EngineLog),
     };
 
     /// <summary>The log file's header: version, system, runtime, graphics and every resolved path.</summary>

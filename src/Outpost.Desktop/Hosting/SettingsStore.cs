@@ -28,6 +28,8 @@ public sealed class SettingsStore
         new NumberSetting("musicVolume", 0, 1, whole: false),
         new NumberSetting("effectsVolume", 0, 1, whole: false),
         new BoolSetting("pauseOnFocusLoss"),
+        new NumberSetting("adFill", 0, 1, whole: false),
+        new NumberSetting("adLatency", 0, 60, whole: false),
     ];
 
     private readonly EngineLog _log;
@@ -286,6 +288,8 @@ public sealed class SettingsStore
         MusicVolume = value("musicVolume") is float music ? music : Defaults.MusicVolume,
         EffectsVolume = value("effectsVolume") is float effects ? effects : Defaults.EffectsVolume,
         PauseOnFocusLoss = value("pauseOnFocusLoss") is bool pause ? pause : Defaults.PauseOnFocusLoss,
+        AdFill = value("adFill") is float fill ? fill : Defaults.AdFill,
+        AdLatency = value("adLatency") is float latency ? latency : Defaults.AdLatency,
     };
 
     private static Dictionary<string, object> Decompose(DesktopSettings s) => new()
@@ -299,6 +303,8 @@ public sealed class SettingsStore
         ["musicVolume"] = s.MusicVolume,
         ["effectsVolume"] = s.EffectsVolume,
         ["pauseOnFocusLoss"] = s.PauseOnFocusLoss,
+        ["adFill"] = s.AdFill,
+        ["adLatency"] = s.AdLatency,
     };
 
     /// <summary>How one setting is read from the file and the command line, and written back.</summary>

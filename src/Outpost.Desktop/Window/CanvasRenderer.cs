@@ -2,7 +2,6 @@ using System.Numerics;
 using Outpost.Platform.Core;
 using Outpost.Platform.Device;
 using Outpost.Platform.Objects;
-using Outpost.Platform.Scenes;
 using Outpost.Platform.Ui;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -12,12 +11,10 @@ using UiImage = Outpost.Platform.Ui.Image;
 namespace Outpost.Desktop.Window;
 
 /// <summary>
-/// Draws the UI canvases over the 3D view and routes the pointer to their widgets.
+/// Draws the UI canvases over the 3D view and routes the pointer to their widgets, both laid out
+/// by one <see cref="UiScreen"/>, so what a press hits is what is drawn there on top.
 /// <para>
-/// A canvas is laid out at the window's shape: its 1920x1080 reference box grows in width or
-/// height to match the window (at least 1920x1080), then scales to fit, so widgets anchored to an
-/// edge stay at that edge and nothing is cut off. Canvases draw in ascending sort order (ties in
-/// scene order); within one, parents before children, in child order. An image draws its sprite
+/// An image draws its sprite
 /// (or a plain block) tinted and cut to its fill; a label draws its size-tagged runs in the TTF
 /// font; a button tints the image on its own object when hovered, pressed or not interactable.
 /// </para>
@@ -29,241 +26,80 @@ public sealed class CanvasRenderer
     /// <summary>Line advance as a multiple of the font size.</summary>
     private const float LineSpacing = 1.15f;
 
-    private readonly Engine _engine;
     private readonly FontCache _fonts;
     private readonly GpuTextureCache _textures;
-    private readonly List<Canvas> _canvases = [];
-    private readonly List<DrivingControl> _controls = [];
     private readonly List<Segment> _segments = [];
-    private Button? _pressed;
-    private Button? _hovered;
-    private SceneObject? _topmost;
 
     public CanvasRenderer(Engine engine, FontCache fonts, GpuTextureCache textures)
     {
-        _engine = engine;
         _fonts = fonts;
         _textures = textures;
+        Screen = new UiScreen(engine);
+        Pointers = new PointerRouter(Screen);
     }
+
+    /// <summary>The canvases as laid out on the window: widget rectangles and the hit test.</summary>
+    public UiScreen Screen { get; }
+
+    /// <summary>The pointers' presses, clicks and held driving controls.</summary>
+    public PointerRouter Pointers { get; }
 
     /// <summary>Screen units per canvas unit.</summary>
-    public float Scale { get; private set; } = 1f;
+    public float Scale => Screen.Scale;
 
     /// <summary>The canvas box in its own units: 1920x1080 grown to the window's shape.</summary>
-    public Vector2 CanvasSize { get; private set; } = Canvas.ReferenceResolution;
-
-    /// <summary>The topmost widget under the pointer at the last <see cref="Route"/>; a press there is not a tap on the world.</summary>
-    public bool PointerOverUi => _topmost is not null;
+    public Vector2 CanvasSize => Screen.CanvasSize;
 
     /// <summary>The driving input of the on-screen controls held by the pointer.</summary>
-    public DrivingInput HeldDriving { get; private set; }
+    public DrivingInput HeldDriving => Pointers.HeldDriving;
 
     /// <summary>True while a driving control is shown: the host then feeds keyboard and gamepad driving.</summary>
-    public bool DrivingControlsShown => _controls.Count > 0;
+    public bool DrivingControlsShown => Screen.DrivingControls.Count > 0;
 
     /// <summary>Fits the canvas to a window of <paramref name="width"/> x <paramref name="height"/> screen units.</summary>
-    public void Layout(int width, int height)
-    {
-        var w = Math.Max(1, width);
-        var h = Math.Max(1, height);
-        Scale = Math.Min(w / Canvas.ReferenceWidth, h / Canvas.ReferenceHeight);
-        CanvasSize = new Vector2(w / Scale, h / Scale);
-    }
+    public void Layout(int width, int height) => Screen.Layout(width, height);
 
     /// <summary>
-    /// Before the engine's frame: finds the widget under the pointer, keeps the pressed button
-    /// while the mouse button is held, clicks it when released over it, and reads the held
-    /// driving controls.
+    /// Before the engine's frame: hands the mouse's move, press and release of this frame to the
+    /// pointer router (which clicks a button pressed and released on it), then refreshes the held
+    /// driving controls. Returns true when a UI widget took this frame's press.
     /// </summary>
-    public void Route(PointerState pointer)
+    public bool Route(PointerState pointer)
     {
-        Collect();
-        _topmost = null;
-        _hovered = null;
-        foreach (var canvas in _canvases)
-        {
-            HitTest(canvas.Object, pointer.Position);
-        }
-
+        var taken = false;
+        Pointers.Move(PointerRouter.Mouse, pointer.Position);
         if (pointer.Pressed)
         {
-            _pressed = _hovered;
+            taken = Pointers.Press(PointerRouter.Mouse, pointer.PressPosition);
         }
 
+        // A press and release inside one frame is still a click; a release with no press this frame ends an earlier one.
         if (pointer.Released)
         {
-            var clicked = _pressed;
-            _pressed = null;
-            if (clicked is not null && clicked == _hovered && clicked.IsLive && clicked.Interactable)
-            {
-                clicked.Click();
-            }
+            Pointers.Release(PointerRouter.Mouse, pointer.Position);
         }
 
-        if (!pointer.Down)
-        {
-            _pressed = null;
-        }
-
-        float throttle = 0, brake = 0, steer = 0, handbrake = 0;
-        foreach (var control in _controls)
-        {
-            var held = pointer.Down && control.IsLive && Holds(control.Object, pointer.PressPosition) && Holds(control.Object, pointer.Position);
-            control.IsHeld = held;
-            if (!held)
-            {
-                continue;
-            }
-
-            switch (control.Axis)
-            {
-                case DrivingAxis.Accelerate:
-                    throttle += 1;
-                    break;
-                case DrivingAxis.Brake:
-                    brake += 1;
-                    break;
-                case DrivingAxis.SteerLeft:
-                    steer -= 1;
-                    break;
-                case DrivingAxis.SteerRight:
-                    steer += 1;
-                    break;
-                default:
-                    handbrake += 1;
-                    break;
-            }
-        }
-
-        HeldDriving = new DrivingInput(throttle, steer, brake, handbrake).Clamped();
+        Pointers.Update();
+        return taken;
     }
 
     /// <summary>Draws every live canvas, after the 3D view and before the GUI pass.</summary>
     public void Draw()
     {
-        Collect();
-        foreach (var canvas in _canvases)
+        Screen.Collect();
+        var canvases = Screen.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
         {
-            DrawWidget(canvas.Object);
+            DrawWidget(canvases[i].Object);
         }
     }
 
     /// <summary>The screen rectangle of a widget.</summary>
     public Rectangle ScreenRect(RectTransform rect)
     {
-        var r = rect.GetCanvasRect(CanvasSize);
-        return new Rectangle(r.X * Scale, r.Y * Scale, r.Width * Scale, r.Height * Scale);
+        var r = Screen.ScreenRect(rect);
+        return new Rectangle(r.X, r.Y, r.Width, r.Height);
     }
-
-    /// <summary>The live canvases in drawing order, and the live driving controls under them.</summary>
-    private void Collect()
-    {
-        _canvases.Clear();
-        _controls.Clear();
-        Gather(_engine.Scenes.ActiveScene);
-        Gather(_engine.Scenes.Persistent);
-
-        // Insertion sort: stable, so canvases of one order keep their scene order, and it allocates nothing.
-        for (var i = 1; i < _canvases.Count; i++)
-        {
-            var item = _canvases[i];
-            var j = i - 1;
-            while (j >= 0 && _canvases[j].SortOrder > item.SortOrder)
-            {
-                _canvases[j + 1] = _canvases[j];
-                j--;
-            }
-
-            _canvases[j + 1] = item;
-        }
-    }
-
-    private void Gather(Scene? scene)
-    {
-        if (scene is not { IsLoaded: true })
-        {
-            return;
-        }
-
-        var roots = scene.RootObjects;
-        for (var i = 0; i < roots.Count; i++)
-        {
-            Gather(roots[i], underCanvas: false);
-        }
-    }
-
-    private void Gather(SceneObject obj, bool underCanvas)
-    {
-        if (!obj.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        if (obj.GetComponent<Canvas>() is { IsLive: true } canvas && !underCanvas)
-        {
-            _canvases.Add(canvas);
-            underCanvas = true;
-        }
-
-        if (underCanvas && obj.GetComponent<DrivingControl>() is { IsLive: true } control)
-        {
-            _controls.Add(control);
-        }
-
-        var t = obj.Transform;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            Gather(t.GetChild(i).Object, underCanvas);
-        }
-    }
-
-    private void HitTest(SceneObject obj, Vector2 point)
-    {
-        if (!obj.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        if (obj.GetComponent<RectTransform>() is { } rect && Blocks(obj) && Contains(ScreenRect(rect), point))
-        {
-            _topmost = obj;
-            _hovered = ButtonOf(obj);
-        }
-
-        var t = obj.Transform;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            HitTest(t.GetChild(i).Object, point);
-        }
-    }
-
-    /// <summary>Widgets with a picture, or a button, catch the pointer; bare labels and layout boxes let it through.</summary>
-    private static bool Blocks(SceneObject obj) =>
-        obj.GetComponent<UiImage>() is { IsLive: true } || obj.GetComponent<Button>() is { IsLive: true } || obj.GetComponent<DrivingControl>() is { IsLive: true };
-
-    /// <summary>The live button on <paramref name="obj"/> or the nearest parent with one (a label on a button presses it).</summary>
-    private static Button? ButtonOf(SceneObject obj)
-    {
-        for (var t = obj.Transform; t is not null; t = t.Parent)
-        {
-            if (t.Object.GetComponent<Button>() is { IsLive: true } button)
-            {
-                return button;
-            }
-
-            if (t.Object.GetComponent<Canvas>() is not null)
-            {
-                break;
-            }
-        }
-
-        return null;
-    }
-
-    private bool Holds(SceneObject obj, Vector2 point) =>
-        obj.GetComponent<RectTransform>() is { } rect && Contains(ScreenRect(rect), point);
-
-    private static bool Contains(Rectangle r, Vector2 p) => p.X >= r.X && p.Y >= r.Y && p.X < r.X + r.Width && p.Y < r.Y + r.Height;
 
     private void DrawWidget(SceneObject obj)
     {
@@ -306,12 +142,14 @@ public sealed class CanvasRenderer
             return new EngineColor(0.6f, 0.6f, 0.6f, 0.55f);
         }
 
-        if (button == _pressed && button == _hovered)
+        var pressed = Pointers.Pressed;
+        var hovered = Pointers.Hovered;
+        if (button == pressed && button == hovered)
         {
             return new EngineColor(0.7f, 0.7f, 0.7f);
         }
 
-        return button == _hovered && _pressed is null ? new EngineColor(1.18f, 1.18f, 1.18f) : EngineColor.White;
+        return button == hovered && pressed is null ? new EngineColor(1.18f, 1.18f, 1.18f) : EngineColor.White;
     }
 
     private void DrawImage(UiImage image, Rectangle screen, EngineColor tint)

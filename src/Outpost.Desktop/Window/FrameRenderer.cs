@@ -42,8 +42,7 @@ public sealed class FrameRenderer : IDisposable
     public void HandlePointerBeforeFrame()
     {
         Canvases.Layout(GetScreenWidth(), GetScreenHeight());
-        Canvases.Route(_pointer);
-        if (Canvases.PointerOverUi && _pointer.Pressed)
+        if (Canvases.Route(_pointer))
         {
             _pointer.Consumed = true;
         }

@@ -38,6 +38,7 @@ public sealed class WindowHost : IDisposable
     private RaylibGui _gui = null!;
     private FrameRenderer? _renderer;
     private AudioOutput? _audio;
+    private ScreenSaverInhibitor? _screenSaver;
     private DesktopSettings _current = new();
     private WindowMode _mode;
     private int _windowedWidth;
@@ -102,6 +103,7 @@ public sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        _screenSaver?.Dispose();
         _audio?.Dispose();
         _renderer?.Dispose();
         _fonts?.Dispose();
@@ -131,7 +133,7 @@ public sealed class WindowHost : IDisposable
         TexturePainter.Collecting = true;
 
         // The scene is checked before the window opens, so a mistyped --scene never flashes a window.
-        _engine = new Engine(_setup.EngineOptions() with { Clock = new StopwatchClock() });
+        _engine = new Engine(_setup.EngineOptions(settings) with { Clock = new StopwatchClock() });
         _setup.RegisterScenes(_engine);
         var index = SceneChoice.Resolve(_engine.Scenes, _setup.Options.Scene, out var error);
         if (index < 0)
@@ -160,8 +162,10 @@ public sealed class WindowHost : IDisposable
         _appState = new ApplicationStateTracker(_engine) { PauseOnFocusLoss = settings.PauseOnFocusLoss };
         _renderer = new FrameRenderer(_engine, _fonts, _gui, _pointer);
         _audio = new AudioOutput(_engine, _audioOpen);
+        _screenSaver = new ScreenSaverInhibitor(log);
 
-        _session = new AutomationSession(_engine, _setup.Script, _setup.Output, _setup.Options.Trace, _setup.Options.Dump);
+        // Dumps give widget rectangles as this window lays them out, so a script aims where the player sees them.
+        _session = new AutomationSession(_engine, _setup.Script, _setup.Output, _setup.Options.Trace, _setup.Options.Dump, _renderer.Canvases.Screen);
         _session.Begin();
         foreach (var assignment in _setup.Options.Preferences)
         {
@@ -249,6 +253,7 @@ public sealed class WindowHost : IDisposable
             keys.Handbrake + screen.Handbrake + script.Handbrake).Clamped();
         _engine.RunFrame();
         _audio!.Update(_current);
+        _screenSaver!.Update(_engine.Application.ScreenSleep);
 
         BeginDrawing();
         _renderer.Draw();

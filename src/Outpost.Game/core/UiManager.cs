@@ -38,6 +38,9 @@ public sealed class UiManager : ScriptComponent
     public SceneObject? flashScreen;
     public SceneObject? SkipBtn;
 
+    [NonSerialized]
+    private bool _controlsShownAtPause = true;
+
     /// <summary>The published object while it is alive; null once its scene is unloaded.</summary>
     public static UiManager? Live => instance is { IsAlive: true } live ? live : null;
 
@@ -58,8 +61,18 @@ public sealed class UiManager : ScriptComponent
         SetSoundGroup(false);
         PlayClick();
         Engine.Time.TimeScale = 0f;
+        var controls = GameController.Live?.CarController;
+
+        // Resume gives back what the pause took: during the intro, the briefing or a scripted
+        // hold the controls were hidden, and showing them then would let the player (and the
+        // autopilot) drive a held vehicle. A second pause while paused must not forget it.
+        if (PausePannel is not { ActiveSelf: true })
+        {
+            _controlsShownAtPause = controls is { ActiveSelf: true };
+        }
+
         PausePannel?.SetActive(true);
-        GameController.Live?.CarController?.SetActive(false);
+        controls?.SetActive(false);
     }
 
     public void ResumeButton()
@@ -68,7 +81,7 @@ public sealed class UiManager : ScriptComponent
         PlayClick();
         Engine.Time.TimeScale = 1f;
         PausePannel?.SetActive(false);
-        GameController.Live?.CarController?.SetActive(true);
+        GameController.Live?.CarController?.SetActive(_controlsShownAtPause);
     }
 
     /// <summary>Back to the level selection. The time scale is left alone: the selection scene sets it on its first frame.</summary>
@@ -157,6 +170,29 @@ public sealed class UiManager : ScriptComponent
     {
         selectlevelshow = LevelIndex + 1;
         Progression.StoreFrontierIndex(Engine.Prefs);
+    }
+
+    /// <summary>
+    /// The game going to the background (the window minimised, or losing the focus when the
+    /// player's settings say so; a script's "background") pauses a level in play just as the
+    /// pause button does, so the countdown stops behind other windows. Coming back leaves the
+    /// pause screen up: the player resumes by hand.
+    /// </summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused || TimeController.isGameOver || Pause is not { ActiveInHierarchy: true } pause || PausePannel is { ActiveSelf: true })
+        {
+            return;
+        }
+
+        if (pause.GetComponent<Button>() is { IsLive: true } button)
+        {
+            button.Click();
+        }
+        else
+        {
+            PauseButton();
+        }
     }
 
     /// <summary>Tells the automation runner how the level ended, once: a repeated outcome step reports nothing new.</summary>

@@ -13,5 +13,10 @@ public sealed class ActivatCP : ScriptComponent
 
     protected override void OnActivate() => Invoke(nameof(ShowNextCP), ShowSeconds);
 
-    protected override void OnDeactivate() => nextCP?.SetActive(true);
+    /// <summary>Hands over to the next goal; a pending reveal is cancelled, so a link shown again later gets its full 2 seconds.</summary>
+    protected override void OnDeactivate()
+    {
+        CancelInvoke();
+        nextCP?.SetActive(true);
+    }
 }

@@ -80,8 +80,16 @@ public sealed class ParkingPointfor2ndVehicle : ScriptComponent
     protected override void OnDeactivate()
     {
         CancelInvoke();
-        // A vehicle switched off while it refuels (the level failed meanwhile) must not go on to
-        // celebrate: the fill would otherwise schedule the success after the failure.
+
+        // A vehicle switched off while it refuels (the level failed or ran out of time meanwhile)
+        // must not go on to celebrate: the fill would otherwise schedule the success after the
+        // failure. Its fuel bar goes too, or it would stay up under the outcome screen.
+        if (_refuel.IsActive && UiManager.Live?.fuelSlider is { } fuel)
+        {
+            fuel.Object.SetActive(false);
+            fuel.Value = 0f;
+        }
+
         _refuel.Kill();
     }
 

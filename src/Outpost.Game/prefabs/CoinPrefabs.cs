@@ -20,8 +20,21 @@ public static class CoinPrefabs
     /// <summary>Metres between the coins of a group.</summary>
     public const float GroupSpacing = 3f;
 
-    /// <summary>A coin's trigger, a cube round the coin.</summary>
-    public static readonly Vector3 CoinTriggerSize = new(1.5f, 1.5f, 1.5f);
+    /// <summary>
+    /// A coin's trigger: a column from the ground to 5 m round the coin, so a vehicle's own body and
+    /// the pickup over its roof (<see cref="CoinPickup"/>) both reach it.
+    /// </summary>
+    public static readonly Vector3 CoinTriggerSize = new(1.5f, 5f, 1.5f);
+
+    /// <summary>
+    /// Height of the middle of a vehicle's coin pickup. Its volume spans 3.5 m to 4.5 m above the
+    /// vehicle's origin: over every vehicle's roof and above the 3 m of a coin link, so the pickup
+    /// collects road coins and never takes a link for one.
+    /// </summary>
+    public const float PickupHeight = 4f;
+
+    /// <summary>The coin pickup's volume, about a vehicle's footprint and a metre deep.</summary>
+    public static readonly Vector3 PickupSize = new(2.6f, 1f, 5f);
 
     private static Model? s_coin;
 
@@ -32,12 +45,25 @@ public static class CoinPrefabs
     public static SceneObject Coin()
     {
         var root = new SceneObject("Coin") { Tag = CourseTags.Coin };
-        PrefabKit.Trigger(root, new Vector3(0, CoinHeight, 0), CoinTriggerSize);
+        PrefabKit.Trigger(root, new Vector3(0, CoinTriggerSize.Y / 2f, 0), CoinTriggerSize);
         var model = CoinModel.AddChild(root, "Model", new Vector3(0, CoinHeight, 0));
         var spinner = model.AddComponent<Spinner>();
         spinner.Axis = Vector3.UnitY;
         spinner.DegreesPerSecond = 150f;
         PrefabKit.Shadow(root, 0.8f, 0.8f);
+        return root;
+    }
+
+    /// <summary>
+    /// The road-coin collector a level puts under a player vehicle: a trigger over the roof carrying
+    /// <see cref="RewardPickups"/>. The vehicle's body carries it along; coins reach up to it, coin
+    /// links do not.
+    /// </summary>
+    public static SceneObject CoinPickup()
+    {
+        var root = new SceneObject("CoinPickup");
+        PrefabKit.Trigger(root, new Vector3(0, PickupHeight, 0), PickupSize);
+        root.AddComponent<RewardPickups>();
         return root;
     }
 

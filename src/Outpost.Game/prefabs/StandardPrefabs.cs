@@ -62,6 +62,7 @@ public static class StandardPrefabs
             ("SlidingDoors", DoorPrefabs.SlidingDoors),
             ("Coin", CoinPrefabs.Coin),
             ("CoinGroup", CoinPrefabs.CoinGroup),
+            ("CoinPickup", CoinPrefabs.CoinPickup),
         ])
         {
             library.Register(name, build);

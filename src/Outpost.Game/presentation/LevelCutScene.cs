@@ -98,7 +98,7 @@ public sealed class LevelCutScene : ScriptComponent
     /// <summary>
     /// The skip button: freezes the flight and the skip button's growth where they are and starts
     /// the mission. The pending "Fly" and "Land" are cancelled too, so the hidden aircraft never
-    /// moves again and the briefing is shown once.
+    /// moves again and the briefing is shown once; a flash under way ends with it.
     /// </summary>
     public void SkipAnim()
     {
@@ -112,6 +112,9 @@ public sealed class LevelCutScene : ScriptComponent
             Engine.Tweens.Pause(skip.Transform);
         }
 
+        // A skip inside the cut's flash pauses the move whose completion hides the flash, so the
+        // skip ends the flash itself, or the white would cover the briefing and the whole level.
+        UiManager.Live?.flashScreen?.SetActive(false);
         CancelInvoke();
         StartMission();
     }

@@ -15,7 +15,9 @@ public static class GameScenes
     public static void Register(Engine engine, string? contentRoot = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        LevelResources.Register(engine, contentRoot ?? LevelResources.DefaultContentRoot, StandardPrefabs.CreateLibrary());
+        var root = contentRoot ?? LevelResources.DefaultContentRoot;
+        LevelResources.Register(engine, root, StandardPrefabs.CreateLibrary());
+        ServiceObjects.Attach(engine, ServiceObjects.LoadSettings(engine, root));
 
         // Build indices are part of the game's contract (the splash loads index 2, the consent
         // screens index 1), so scenes go here in their final order, one line each.

@@ -18,6 +18,11 @@ namespace Outpost.Game.Scenes;
 /// </summary>
 internal static class GameplayHud
 {
+    /// <summary>The keys the briefing and pause cards show; <see cref="HudKeys"/> answers them.</summary>
+    public const string ContinueKeysHint = "ENTER or SPACE";
+
+    public const string PauseKeysHint = "P or ENTER resume  \u00b7  WASD or arrows drive  \u00b7  R reset";
+
     public static void Build(UiBuilder ui, GameController controller, UiManager screens, AudioSource click)
     {
         var canvas = ui.Scene.CreateObject("Canvas");
@@ -39,6 +44,40 @@ internal static class GameplayHud
         UiBuilder.Paint(flash, Color.White);
         flash.SetActive(false);
         screens.flashScreen = flash;
+
+        var keys = canvas.AddComponent<HudKeys>();
+        keys.PauseBtn = ButtonNamed(root, nameof(UiManager.Pause));
+        keys.ResumeBtn = ButtonNamed(root, "ResumeBtn");
+        keys.ResetBtn = ButtonNamed(root, nameof(UiManager.Reset));
+        keys.MainButtons =
+        [
+            keys.ResumeBtn,
+            ButtonNamed(root, "CompleteNextBtn"),
+            ButtonNamed(root, "FailRestartBtn"),
+            ButtonNamed(root, nameof(TypeWriterEffect.nextBtn)),
+        ];
+    }
+
+    private static Button ButtonNamed(Transform root, string name) =>
+        FindButton(root, name) ?? throw new InvalidOperationException($"The HUD has no button '{name}'.");
+
+    private static Button? FindButton(Transform parent, string name)
+    {
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (child.Name == name && child.Object.GetComponent<Button>() is { } button)
+            {
+                return button;
+            }
+
+            if (FindButton(child, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Coins and level top left, the countdown top centre, pause top right.</summary>
@@ -263,6 +302,7 @@ internal static class GameplayHud
     {
         var mission = ui.Widget(nameof(GameController.missionStatement), root, L.Mission);
         UiBuilder.Paint(mission, P.Card, HudArt.Box(L.Mission.Size, L.CardRadius));
+        mission.GetComponent<RectTransform>()!.TakesPointer = true;
         var t = mission.Transform;
 
         var text = ui.FillLabel(nameof(TypeWriterEffect), t, "", L.MissionText, P.Text, bold: false, alignment: TextAlignment.UpperLeft, left: L.MissionTextInsetX, top: L.MissionTextTop, right: L.MissionTextInsetX, bottom: L.MissionTextBottom);
@@ -286,6 +326,9 @@ internal static class GameplayHud
         var next = ui.Button(nameof(TypeWriterEffect.nextBtn), t, L.Continue, "CONTINUE", ButtonStyle.Primary, HudArt.PlayArrow);
         next.Bind(click, nameof(AudioSource.Play));
         next.Bind(writer, nameof(TypeWriterEffect.StartGame));
+
+        // The hint belongs to the button, so it shows exactly when the key can press it.
+        ui.Label("KeyHint", next.Transform, L.ContinueKeys, ContinueKeysHint, L.SmallText, P.SandDim, alignment: TextAlignment.MiddleRight);
         next.Object.SetActive(false);
         writer.nextBtn = next.Object;
 
@@ -305,6 +348,7 @@ internal static class GameplayHud
             .Bind(screens, nameof(UiManager.RestartButton));
         ui.Button("PauseHomeBtn", card.Transform, HudBox.Centered(new Vector2(0, rows[2]), L.PauseButton), "HOME", ButtonStyle.Secondary, HudArt.House)
             .Bind(screens, nameof(UiManager.HomeButton));
+        ui.Label("KeyHint", card.Transform, L.PauseKeys, PauseKeysHint, L.SmallText, P.SandDim);
         ui.Rim(card, L.PauseCard, L.CardRadius, P.AmberEdge);
         panel.SetActive(false);
         screens.PausePannel = panel;
@@ -376,6 +420,7 @@ internal static class GameplayHud
     {
         var overlay = ui.Stretched(name, root);
         UiBuilder.Paint(overlay, P.Overlay);
+        overlay.GetComponent<RectTransform>()!.TakesPointer = true;
         return overlay;
     }
 

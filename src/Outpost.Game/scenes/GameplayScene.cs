@@ -47,6 +47,7 @@ public static class GameplayScene
         BuildVolumes(scene, controller);
         var click = BuildSounds(scene, controller, screens);
         GameplayHud.Build(new UiBuilder(scene), controller, screens, click);
+        GameplayAdPlacements.Build(new UiBuilder(scene), screens, click);
         scene.CreateObject("Autopilot").AddComponent<GameAutopilot>();
     }
 

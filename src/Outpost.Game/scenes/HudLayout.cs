@@ -97,7 +97,11 @@ internal static class HudLayout
     public const float ShadowBlur = 28;
     public const float ShadowDrop = 10;
     public static readonly Vector2 PauseButton = new(520, 98);
-    public static readonly float[] PauseButtonRows = [70, -50, -170];
+    public static readonly float[] PauseButtonRows = [82, -38, -158];
+
+    /// <summary>The key hint under the pause card's buttons, and the one left of the briefing's continue button.</summary>
+    public static readonly HudBox PauseKeys = new(BottomCenter, new(0, 18), new(720, 40));
+    public static readonly HudBox ContinueKeys = new(Left, new(-(420 + 28), 0), new(420, 40));
     public static readonly HudBox OutcomeHome = HudBox.Centered(new(-330, -190), new(260, 100));
     public static readonly HudBox OutcomeRestart = HudBox.Centered(new(-40, -190), new(280, 100));
     public static readonly HudBox OutcomeNext = HudBox.Centered(new(290, -190), new(340, 100));

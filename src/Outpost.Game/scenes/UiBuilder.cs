@@ -89,9 +89,9 @@ internal sealed class UiBuilder(Scene scene)
     }
 
     /// <summary>
-    /// A rounded card with a soft shadow. The card's own object carries the fill image and the
-    /// shadow is a sibling placed just before it, so both belong to the same parent: show and hide
-    /// that parent, not the card. Add the card's <see cref="Rim"/> after its content, to draw over it.
+    /// A rounded card with a soft shadow, taking the pointer. The card's own object carries the fill
+    /// image and the shadow is a sibling placed just before it, so both belong to the same parent:
+    /// show and hide that parent, not the card. Add the card's <see cref="Rim"/> after its content, to draw over it.
     /// </summary>
     public SceneObject Card(string name, Transform parent, HudBox box, Color fill, float radius)
     {
@@ -99,6 +99,9 @@ internal sealed class UiBuilder(Scene scene)
         Picture(name + "Shadow", parent, shadowBox, HudArt.Shadow(box.Size, radius, HudLayout.ShadowBlur), HudPalette.Shadow);
         var card = Widget(name, parent, box);
         Paint(card, fill, HudArt.Box(box.Size, radius));
+
+        // A card is a panel, not decoration: a press on its body stays on the card.
+        card.GetComponent<RectTransform>()!.TakesPointer = true;
         return card;
     }
 

@@ -12,6 +12,7 @@ using Outpost.Platform.Physics;
 using Outpost.Platform.Rendering;
 using Outpost.Platform.Routines;
 using Outpost.Platform.Scenes;
+using Outpost.Platform.Services;
 using Outpost.Platform.Shake;
 using Outpost.Platform.Storage;
 using Outpost.Platform.Timing;
@@ -64,6 +65,7 @@ public sealed class Engine
         Shakes = new ShakeService(this);
         var prefsPath = _options.DataDirectory is null ? null : Path.Combine(_options.DataDirectory, "prefs.json");
         Prefs = new PreferencesStore(prefsPath, Log);
+        Services = new OutsideServices(this, _options);
     }
 
     public EngineOptions Options => _options;
@@ -109,6 +111,9 @@ public sealed class Engine
     /// <summary>The shake service: registered camera and interface shakers.</summary>
     public ShakeService Shakes { get; }
 
+    /// <summary>The outside services: the two ad networks, analytics and reminders.</summary>
+    public OutsideServices Services { get; }
+
     /// <summary>What the game reports to the automation runner of a host (outcomes, its bot).</summary>
     public AutomationHooks Automation { get; } = new();
 
@@ -145,6 +150,7 @@ public sealed class Engine
     /// Runs one frame. Its order, written once here:
     /// <list type="number">
     /// <item>work posted from other threads;</item>
+    /// <item>the outside services: ad network steps due and their callbacks, the work they handed to the main thread, reminders due;</item>
     /// <item>physics steps due at 0.02 s of scaled time: physics-step moments, then the physics world and its trigger reports;</item>
     /// <item>first-frame moments of components that became live;</item>
     /// <item>every-frame moments;</item>
@@ -163,6 +169,7 @@ public sealed class Engine
         AdvanceTime();
         Input.BeginFrame();
         RunPosted();
+        Services.Pump();
         RunPhysics();
         RunFirstFrames();
         RunList(_frame, Moment.Frame);
@@ -231,7 +238,12 @@ public sealed class Engine
     public void SetApplicationPaused(bool paused) => Broadcast(Moment.ApplicationPause, paused);
 
     /// <summary>The window gained (true) or lost (false) the focus.</summary>
-    public void SetApplicationFocus(bool focused) => Broadcast(Moment.ApplicationFocus, focused);
+    public void SetApplicationFocus(bool focused)
+    {
+        AssertMainThread();
+        Services.InFocus = focused;
+        Broadcast(Moment.ApplicationFocus, focused);
+    }
 
     /// <summary>
     /// Delivers a trigger report to the components of <paramref name="self"/>'s object, enabled or

@@ -1,4 +1,7 @@
 using Outpost.Platform.Diagnostics;
+using Outpost.Platform.Services;
+using Outpost.Platform.Services.Ads.Simulation;
+using Outpost.Platform.Services.Notifications;
 using Outpost.Platform.Timing;
 
 namespace Outpost.Platform.Core;
@@ -47,4 +50,13 @@ public sealed record EngineOptions
     /// what the engine says while it is made (a damaged preferences file) is not lost. Null: a new log.
     /// </summary>
     public EngineLog? Log { get; init; }
+
+    /// <summary>How the simulated ad networks fill and how long they take (settings "adFill", "adLatency").</summary>
+    public AdSimulationSettings Ads { get; init; } = new();
+
+    /// <summary>Calendar time of the outside services; null: the run's own clock from a fixed start, so runs replay.</summary>
+    public IWallClock? WallClock { get; init; }
+
+    /// <summary>Shows reminders on the desktop; null: they are only written to the log.</summary>
+    public IDesktopNotifier? Notifier { get; init; }
 }

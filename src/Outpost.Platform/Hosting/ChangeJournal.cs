@@ -40,6 +40,12 @@ public sealed class ChangeJournal
     public event Action<TextLabel>? TextChanged;
 
     /// <summary>
+    /// Raised once a click of a button on a seen object of the active scene or the kept objects has
+    /// run its bindings and listeners, however it was pressed (pointer, key, a script's click).
+    /// </summary>
+    public event Action<Button>? ButtonClicked;
+
+    /// <summary>
     /// Adds to <paramref name="shown"/>, in hierarchy order (the active scene first, then the kept
     /// objects; depth first, children in order), every seen object whose own active flag differs
     /// from the last look, and begins the next look.
@@ -85,6 +91,15 @@ public sealed class ChangeJournal
         if (TextChanged is { } listeners && label.Object is { } obj && obj.JoinedLook < Look && Counts(obj))
         {
             listeners(label);
+        }
+    }
+
+    /// <summary>Called by a button whose click ran.</summary>
+    internal void RecordClick(Button button)
+    {
+        if (ButtonClicked is { } listeners && button.Object is { } obj && obj.JoinedLook < Look && Counts(obj))
+        {
+            listeners(button);
         }
     }
 

@@ -29,6 +29,9 @@ public sealed class SceneManager
 
     public int BuildCount => _buildList.Count;
 
+    /// <summary>Raised for a scene about to be built, before its builder runs: what is made now comes before its own objects.</summary>
+    public event Action<Scene>? SceneBuilding;
+
     /// <summary>Raised after a scene was built and its objects received their creation moments.</summary>
     public event Action<Scene>? SceneLoaded;
 
@@ -163,6 +166,7 @@ public sealed class SceneManager
         ActiveScene = scene;
         try
         {
+            SceneBuilding?.Invoke(scene);
             entry.Build(scene);
         }
         catch (Exception error)

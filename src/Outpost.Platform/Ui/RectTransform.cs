@@ -34,6 +34,13 @@ public sealed class RectTransform : Component
 
     public Vector2 AnchorMin { get; set; } = Half;
 
+    /// <summary>
+    /// Marks a widget without a button that still takes the pointer, so a press on it goes no
+    /// further: a lock overlay over a button, a dimmer over the HUD, a card's body. Buttons and
+    /// driving controls take the pointer anyway; other pictures and labels are decoration.
+    /// </summary>
+    public bool TakesPointer { get; set; }
+
     public Vector2 AnchorMax { get; set; } = Half;
 
     /// <summary>The box this widget is laid out in: the parent's RectTransform, or null for the canvas' reference box.</summary>

@@ -67,12 +67,41 @@ public sealed class ContentCheckTests : IDisposable
     }
 
     [Fact]
-    public void The_content_shipped_beside_the_program_passes()
+    public void The_content_shipped_beside_the_program_passes_without_warnings()
     {
         _run.RunRaw(["--check-content"]);
 
         Assert.True(_run.ExitCode == 0, _run.Error);
         Assert.Contains(Path.Combine(AppContext.BaseDirectory, "content", "Levels"), _run.Output);
+        Assert.DoesNotContain("warning", _run.Output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(true, "coin", true)]
+    [InlineData(false, "coin", false)] // links without pickups: each pays once and flies
+    [InlineData(true, "Untagged", false)] // pickups beside plain links, which are no coins
+    public void A_level_whose_coin_pickups_would_collect_its_coin_links_is_warned_about(bool pickups, string linkTag, bool warned)
+    {
+        var level = GoodLevel.Replace(
+            "\"tag\": \"Player\" },",
+            $"\"tag\": \"Player\"{(pickups ? ", \"components\": { \"RewardPickups\": {} }" : "")} }},\n" +
+            $"{{ \"name\": \"Link 1\", \"tag\": \"{linkTag}\", \"components\": {{ \"Activate\": {{}} }} }},",
+            StringComparison.Ordinal);
+        Write("Level 1.json", level);
+
+        _run.RunRaw(["--check-content", "--content", Content]);
+
+        Assert.True(_run.ExitCode == 0, _run.Error);
+        var lines = _run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        if (warned)
+        {
+            Assert.StartsWith("warning Levels/Level 1.json: the coin pickups of 'Truck' also collect the coin links 'Link 1'", lines[1]);
+            Assert.Contains("no errors, 1 warning.", lines[2]);
+        }
+        else
+        {
+            Assert.DoesNotContain(lines, line => line.StartsWith("warning", StringComparison.Ordinal));
+        }
     }
 
     public void Dispose() => _run.Dispose();

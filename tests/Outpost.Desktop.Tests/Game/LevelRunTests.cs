@@ -7,15 +7,16 @@ namespace Outpost.Desktop.Tests.Game;
 public sealed class LevelRunTests
 {
     [Theory]
-    // level index, script, limit of the level in seconds
-    [InlineData(0, "0.5 autopilot on", 110)]
-    [InlineData(1, "0.5 autopilot on", 110)] // the flight is watched to its end
-    [InlineData(1, "3 click SkipBtn\n3.5 autopilot on", 110)]
-    [InlineData(2, "0.5 autopilot on", 90)]
-    [InlineData(3, "0.5 autopilot on", 100)]
-    [InlineData(4, "5 click SkipBtn\n5.5 autopilot on", 120)]
-    [InlineData(5, "0.5 autopilot on", 100)]
-    public void The_autopilot_wins_the_level_within_its_limit_and_the_frontier_advances(int index, string script, double limit)
+    // level index, script, limit of the level in seconds, coins paid: 10 for each coin link on the route (once, as it flies
+    // on) and 10 for each road coin the bot's line takes in under its roof pickup (4 of level 4's 5; level 5's group of five at all three stops)
+    [InlineData(0, "0.5 autopilot on", 110, 20)]
+    [InlineData(1, "0.5 autopilot on", 110, 20)] // the flight is watched to its end
+    [InlineData(1, "3 click SkipBtn\n3.5 autopilot on", 110, 20)]
+    [InlineData(2, "0.5 autopilot on", 90, 10)]
+    [InlineData(3, "0.5 autopilot on", 100, 20 + 40)]
+    [InlineData(4, "5 click SkipBtn\n5.5 autopilot on", 120, 30 + 150)]
+    [InlineData(5, "0.5 autopilot on", 100, 20)]
+    public void The_autopilot_wins_the_level_within_its_limit_and_the_frontier_advances(int index, string script, double limit, int coins)
     {
         using var run = new HeadlessRun { Scenes = DesktopProgram.RegisterScenes };
 
@@ -33,6 +34,7 @@ public sealed class LevelRunTests
         Assert.True(Active(dump, "Canvas/CompletePannel"));
         Assert.False(Active(dump, "GameController/GenerateLevels"));
         Assert.Equal($"0{index + 1}", Text(dump, "LevelTxt"));
+        Assert.Equal(coins, dump.GetProperty("prefs").GetProperty("Coins").GetInt32());
     }
 
     [Fact]
@@ -51,6 +53,23 @@ public sealed class LevelRunTests
         Assert.False(Active(dump, "Canvas/FailPannel/FailContent"));
         Assert.True(Active(dump, "Canvas/FailPannel/TimeUpContent"));
         Assert.Equal(0, dump.GetProperty("prefs").TryGetProperty("UnlockedLevels", out var unlocked) ? unlocked.GetInt32() : 0);
+    }
+
+    [Fact]
+    public void Going_to_the_background_pauses_the_level_until_the_player_resumes()
+    {
+        using var run = new HeadlessRun { Scenes = DesktopProgram.RegisterScenes };
+
+        run.Run("--script", run.WriteScript("3 background\n5 foreground\n"), "--seconds", "8", "--trace", "--dump");
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        var shown = Assert.Single(run.Events("active"), e => e.GetProperty("path").GetString() == "Canvas/PausePannel");
+        Assert.True(shown.GetProperty("value").GetBoolean());
+        Assert.InRange(shown.GetProperty("t").GetDouble(), 3, 3.05);
+        var dump = run.Dumps.Last();
+        Assert.Equal(0, dump.GetProperty("timeScale").GetDouble());
+        Assert.True(Active(dump, "Canvas/PausePannel"));
+        Assert.Empty(run.Events("outcome"));
     }
 
     [Fact]

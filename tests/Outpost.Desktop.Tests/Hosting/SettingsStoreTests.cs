@@ -85,6 +85,8 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("frameCap=2000", "outside 0..1000")]
     [InlineData("windowMode=huge", "not one of windowed, fullscreen, borderless")]
     [InlineData("colour=red", "unknown setting 'colour'")]
+    [InlineData("adFill=1.5", "outside 0..1")]
+    [InlineData("adLatency=-1", "outside 0..60")]
     public void A_bad_command_line_setting_says_what_is_wrong(string text, string problem)
     {
         Assert.False(SettingsStore.Check(text, out var error));

@@ -4,6 +4,7 @@ using StbImageSharp;
 namespace Outpost.Desktop.Tests.Window;
 
 /// <summary>The window host for real, on a virtual screen: the placeholder scene drawn and saved as a screenshot.</summary>
+[Collection(RealWindowCollection.Name)]
 public sealed class RealWindowTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "outpost-window-tests", Path.GetRandomFileName());

@@ -110,6 +110,24 @@ public sealed class CourseLinkTests
     }
 
     [Fact]
+    public void A_reveal_link_hidden_early_drops_its_pending_reveal_and_gets_its_full_time_when_shown_again()
+    {
+        var world = CourseKit.Driving();
+        var reveal = world.Scene.CreateObject("Reveal");
+        reveal.SetActive(false);
+        reveal.AddComponent<ActivatCP>();
+
+        reveal.SetActive(true);
+        world.Seconds(1);
+        reveal.SetActive(false);
+        world.Seconds(0.5);
+        reveal.SetActive(true);
+        var hidden = world.Until(() => !reveal.ActiveSelf, 3);
+
+        Assert.InRange(hidden, 2 - (1.0 / 60), 2 + (1.0 / 60));
+    }
+
+    [Fact]
     public void A_battle_link_shows_the_next_goal_when_its_encounter_is_switched_off()
     {
         var world = CourseKit.Driving();

@@ -77,17 +77,30 @@ public sealed class ParkingTests
         Assert.InRange(won, 6 - Frame, 6 + (2 * Frame));
     }
 
-    [Fact]
-    public void A_failure_while_refuelling_is_not_followed_by_a_success()
+    [Theory]
+    [InlineData("fail")]
+    [InlineData("timeup")]
+    public void A_failure_while_refuelling_is_not_followed_by_a_success_and_takes_the_fuel_bar_away(string outcome)
     {
         var world = Driving(new() { Refuel = true, RefuelSeconds = 4 });
         MoveOnto(world, world.FindByName("ParkPoint")!);
         world.Seconds(1);
+        Assert.True(world.Ui.fuelSlider!.Object.ActiveSelf);
 
-        world.Ui.OnFail();
+        if (outcome == "fail")
+        {
+            world.Ui.OnFail();
+        }
+        else
+        {
+            world.Ui.OnTimesUp();
+        }
+
         world.Seconds(10);
 
-        Assert.Equal(["fail"], world.Outcomes);
+        Assert.Equal([outcome], world.Outcomes);
+        Assert.False(world.Ui.fuelSlider.Object.ActiveSelf);
+        Assert.Equal(0f, world.Ui.fuelSlider.Value);
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public sealed class StandardPrefabsTests
     private static readonly HashSet<string> WithVolumes =
     [
         "ParkPoint", "BoomBarrier", "SwingGate", "CourseLink", "CoinLink", "WaterHazard", "CliffEdge", "Minefield",
-        "HangarDoor", "SlidingDoors", "Coin", "CoinGroup",
+        "HangarDoor", "SlidingDoors", "Coin", "CoinGroup", "CoinPickup",
     ];
 
     [Theory]

@@ -43,6 +43,7 @@ public sealed class IntroTests
 
     [Theory]
     [InlineData(1.0)] // before the climb starts
+    [InlineData(10.1)] // inside the white flash of the cut to the approach
     [InlineData(11.0)] // during the approach run, before the landing starts
     public void A_skip_shows_the_briefing_once_and_the_aircraft_never_moves_again(double at)
     {
@@ -58,6 +59,7 @@ public sealed class IntroTests
         world.Seconds(20);
 
         Assert.Equal(1, panel.Shown);
+        Assert.False(world.Ui.flashScreen!.ActiveSelf);
         Assert.False(plane.Object.ActiveSelf);
         Assert.False(skip.ActiveSelf);
         Assert.Equal(pose, (plane.LocalPosition, plane.LocalRotation));

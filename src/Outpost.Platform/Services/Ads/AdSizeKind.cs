@@ -1,0 +1,9 @@
+namespace Outpost.Platform.Services.Ads;
+
+public enum AdSizeKind
+{
+    Standard,
+    Smart,
+    MediumRectangle,
+    AnchoredAdaptive,
+}

@@ -1,0 +1,7 @@
+namespace Outpost.Platform.Services.Ads;
+
+public enum ScreenOrientation
+{
+    Portrait,
+    Landscape,
+}
