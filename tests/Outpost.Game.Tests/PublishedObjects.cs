@@ -1,4 +1,5 @@
 using Outpost.Game.Ads;
+using Outpost.Game.Cargo;
 using Outpost.Game.Core;
 using Outpost.Game.Presentation;
 using Outpost.Game.Services;
@@ -18,6 +19,7 @@ internal static class PublishedObjects
         UiManager.instance = null;
         LevelManager.instance = null;
         LevelCutScene.instance = null;
+        PickObjects.instance = null;
         TimeController.isGameOver = false;
         TimeController.isTimeOver = false;
         TimeController.isGamePaused = false;

@@ -17,6 +17,8 @@ namespace Outpost.Game.Automation;
 /// pure pursuit toward the volume's centre, slowing to stop inside it, turning round for a goal
 /// behind, going round fail volumes in the way, turning or backing away from one it runs into, and
 /// backing out when it makes no progress. Its inputs are held against the player's while it drives.
+/// The cargo scenes it answers as a player would (<see cref="CargoAnswers"/>): it drives into the
+/// stations and the foot of a ramp, waits while held, and taps the highlighted cargo piece.
 /// <para>
 /// It leaves the vehicle alone (throttle off, brake on, inputs handed back once) while the game
 /// holds it: driving component off, player control cleared, body kinematic or pinned in place, or
@@ -113,6 +115,9 @@ public sealed class GameAutopilot : ScriptComponent, IAutopilot
 
     [NonSerialized]
     private SceneObject? _pressed;
+
+    [NonSerialized]
+    private readonly CargoAnswers _cargo = new();
 
     /// <summary>
     /// Set by the automation runner. Turning it off hands the inputs back to the player at once;
@@ -284,8 +289,11 @@ public sealed class GameAutopilot : ScriptComponent, IAutopilot
             HandBack();
             ResetManoeuvre();
             _status = Waiting;
+            _cargo.WhileHeld(Engine, dt);
             return;
         }
+
+        _cargo.Reset();
 
         var s = Settings;
         var position = vehicle.Transform.Position;
@@ -589,6 +597,16 @@ public sealed class GameAutopilot : ScriptComponent, IAutopilot
         }
 
         _holding = false;
+        if (_vehicle is { IsAlive: true } ramp && CargoAnswers.GameDrives(ramp))
+        {
+            // On the ramp the game holds the handbrake and later the climbing throttle: drop only
+            // what the bot set, and keep the inputs held, as the player's controls are hidden.
+            ramp.Throttle = 0;
+            ramp.Steer = 0;
+            ramp.Brake = 0;
+            return;
+        }
+
         if (_vehicle is { IsAlive: true } vehicle)
         {
             vehicle.Throttle = 0;

@@ -11,7 +11,8 @@ namespace Outpost.Game.Automation;
 /// <summary>
 /// Where the bot drives next on a level's route. The route's own guidance comes first: the target
 /// of the direction arrow riding on the vehicle, while that target is shown and not passed. Without
-/// it, the nearest live goal volume: an armed barrier or a course link not yet entered, and only
+/// it, the nearest live goal volume: an armed barrier, a course link not yet entered, a pick-up
+/// station not yet started or the foot of a ramp for a vehicle to be loaded, and only
 /// when none of those is live a "ParkPoint" volume, as a level may show its park point early.
 /// <para>
 /// The volumes, and the armed fail volumes on the way, are gathered by a walk of the scenes at most
@@ -204,6 +205,7 @@ internal sealed class RouteFinder
         {
             Activate link => !_entered.Contains(link),
             CheckPoint => true,
+            _ when CargoAnswers.IsGoal(candidate, _vehicle) => true,
             _ => volume.Object.Tag == ParkingGoal.ParkPointTag,
         };
     }
@@ -308,6 +310,11 @@ internal sealed class RouteFinder
         if (obj.GetComponent<CheckPoint>() is { } barrier && obj.GetComponent<Collider>() is { } own)
         {
             _candidates.Add(new RouteCandidate(own, barrier));
+        }
+
+        if (CargoAnswers.TryGoal(obj, out var cargo))
+        {
+            _candidates.Add(cargo);
         }
 
         var link = obj.GetComponent<Activate>();

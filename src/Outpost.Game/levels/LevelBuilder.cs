@@ -74,7 +74,22 @@ internal sealed class LevelBuilder(PrefabLibrary prefabs)
 
         CheckPlayable(root, components, level);
         CheckLimits(root, level);
+        StationCheck.Check(level, NodeOf);
         return level;
+    }
+
+    /// <summary>The file's entry for <paramref name="obj"/>, or for its nearest ancestor the file names (a prefab's own children have none).</summary>
+    private LevelNode NodeOf(SceneObject obj)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+        {
+            if (_names.TryGetValue(t.Object.Name, out var entry) && ReferenceEquals(entry.Object, t.Object))
+            {
+                return entry.Node;
+            }
+        }
+
+        return _root;
     }
 
     private void AddChildren(SceneObject parent, LevelNode list)

@@ -63,6 +63,25 @@ public static class StandardPrefabs
             ("Coin", CoinPrefabs.Coin),
             ("CoinGroup", CoinPrefabs.CoinGroup),
             ("CoinPickup", CoinPrefabs.CoinPickup),
+            // Cargo loading
+            ("SoldierStation", CargoPrefabs.SoldierStation),
+            ("BarrelStation", CargoPrefabs.BarrelStation),
+            ("ObjectStation", CargoPrefabs.ObjectStation),
+            ("StationCamera", CargoPrefabs.StationCamera),
+            ("StationMarker", CargoPrefabs.StationMarker),
+            ("SoldierSquad", CargoPrefabs.SoldierSquad),
+            ("SeatedSquad", CargoPrefabs.SeatedSquad),
+            ("YardForklift", CargoPrefabs.YardForklift),
+            ("BarrelStack", CargoPrefabs.BarrelStack),
+            ("BedBarrels", CargoPrefabs.BedBarrels),
+            ("CargoCrate", CargoPrefabs.CargoCrate),
+            ("AmmoBox", CargoPrefabs.AmmoBox),
+            ("FuelCan", CargoPrefabs.FuelCan),
+            ("LoadedCrate", CargoPrefabs.LoadedCrate),
+            ("LoadedAmmoBox", CargoPrefabs.LoadedAmmoBox),
+            ("LoadedFuelCan", CargoPrefabs.LoadedFuelCan),
+            ("Transporter", CargoPrefabs.Transporter),
+            ("TransporterTruck", CargoPrefabs.TransporterTruck),
         ])
         {
             library.Register(name, build);

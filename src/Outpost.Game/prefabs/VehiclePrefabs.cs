@@ -82,6 +82,9 @@ public static class VehiclePrefabs
     internal static float RestingFixingHeight(VehicleSettings settings) =>
         settings.SuspensionLength + settings.WheelRadius - (MathF.Abs(new PhysicsSettings().Gravity.Y) / settings.SuspensionStiffness);
 
+    /// <summary>The trucks' engine hum, shared by every truck-sized vehicle.</summary>
+    internal static AudioClip TruckEngineClip => TruckEngine;
+
     private static AudioClip TruckEngine => s_truckEngine ??= GeneratedClips.EngineHum("Truck engine", 42f, 1f, 0.4f);
 
     private static AudioClip JeepEngine => s_jeepEngine ??= GeneratedClips.EngineHum("Jeep engine", 58f, 1f, 0.35f);
@@ -104,7 +107,7 @@ public static class VehiclePrefabs
         return settings;
     }
 
-    private static SceneObject Build(string name, VehicleSettings settings, float mass, Vector3 chassisCenter, Vector3 chassisSize, Model body, Model wheel, AudioClip engineClip)
+    internal static SceneObject Build(string name, VehicleSettings settings, float mass, Vector3 chassisCenter, Vector3 chassisSize, Model body, Model wheel, AudioClip engineClip)
     {
         var fixing = RestingFixingHeight(settings);
         foreach (var w in settings.Wheels)

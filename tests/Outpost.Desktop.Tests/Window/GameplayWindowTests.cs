@@ -166,6 +166,8 @@ public sealed class GameplayWindowTests : IDisposable
 
         var path = Path.Combine(_dir, "steps.txt");
         File.WriteAllText(path, script.ToString());
-        return new LiveWindow(_dir, "--scene", GameplayScene.Name, "--set", $"SelectedLevelIndex={levelIndex}", "--set", "currentMode=1", "--script", path);
+        // No ad fills: the outcome and pause screens' ads would take the first press, as they should for a
+        // player; these runs are about the game's own buttons, and the ads have a pointer test of their own.
+        return new LiveWindow(_dir, "--scene", GameplayScene.Name, "--setting", "adFill=0", "--set", $"SelectedLevelIndex={levelIndex}", "--set", "currentMode=1", "--script", path);
     }
 }
