@@ -450,27 +450,13 @@ internal sealed class LevelBuilder(PrefabLibrary prefabs)
     {
         if (LevelLimits.BadColliderScale(level) is { } collider)
         {
-            throw new LevelFault(NodeOf(collider.Object) ?? root, $"the {collider.GetType().Name} of '{Q(collider.Object.Name)}' ends up scaled by {collider.Transform.LossyScale}, its parents' scales included; a collider takes at most {LevelLimits.MaxColliderScale} in any axis");
+            throw new LevelFault(NodeOf(collider.Object), $"the {collider.GetType().Name} of '{Q(collider.Object.Name)}' ends up scaled by {collider.Transform.LossyScale}, its parents' scales included; a collider takes at most {LevelLimits.MaxColliderScale} in any axis");
         }
 
         if (LevelLimits.OverBudget(level) is { } fault)
         {
             throw new LevelFault(root, fault);
         }
-    }
-
-    /// <summary>The file entry of <paramref name="obj"/>, or of its nearest ancestor that the file names.</summary>
-    private LevelNode? NodeOf(SceneObject obj)
-    {
-        for (var t = obj.Transform; t is not null; t = t.Parent)
-        {
-            if (_names.TryGetValue(t.Object.Name, out var entry) && ReferenceEquals(entry.Object, t.Object))
-            {
-                return entry.Node;
-            }
-        }
-
-        return null;
     }
 
     private static LevelNode? ValueOf(LevelNode obj, string key)
