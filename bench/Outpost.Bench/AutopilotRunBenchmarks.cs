@@ -28,7 +28,7 @@ public class AutopilotRunBenchmarks
         var won = false;
         host.Engine.Automation.OutcomeReported += outcome => won = outcome == "success";
         GameScenes.Register(host.Engine);
-        host.Engine.Start();
+        host.Engine.Start(GameplayScene.Name);
         host.StepFrames(1);
         host.Engine.Automation.Autopilot!.Engaged = true;
         for (var frame = 0; frame < 60 * 120 && !won; frame++)

@@ -24,7 +24,7 @@ public class LevelPlayBenchmarks
         _level1 = LevelResources.FilePath(LevelResources.DefaultContentRoot, 1);
         _host = new HeadlessHost();
         GameScenes.Register(_host.Engine);
-        _host.Engine.Start();
+        _host.Engine.Start(GameplayScene.Name);
         _host.StepFrames(2);
     }
 

@@ -211,7 +211,7 @@ public sealed class AutomationSession
     {
         if (name.Contains('/'))
         {
-            found = _engine.Scenes.Find(name);
+            found = _engine.Scenes.Find(name) ?? FindUnderActive(name);
             if (found is null)
             {
                 return $"no object at path '{name}'";
@@ -227,6 +227,13 @@ public sealed class AutomationSession
         }
 
         return _engine.Scenes.Find(name) is not null || AnyNamed(name) ? $"'{name}' is not active" : $"no object named '{name}'";
+    }
+
+    /// <summary>A path that starts below the roots ("Mode2Levels/Level 4"): its rest, under the first active object named like its first part.</summary>
+    private SceneObject? FindUnderActive(string path)
+    {
+        var slash = path.IndexOf('/');
+        return _engine.Scenes.FindActiveByName(path[..slash])?.FindChild(path[(slash + 1)..]);
     }
 
     private bool AnyNamed(string name)

@@ -16,11 +16,19 @@ public static class ContentCheck
 {
     public const int ExitBadContent = 1;
 
+    /// <summary>
+    /// A missing level file fails the check. Off while levels are still being written, so the check
+    /// only reports them as not present; on once all 26 ship, when a missing file is a level that
+    /// the game would fail to build.
+    /// </summary>
+    public static readonly bool EveryLevelRequired = false;
+
     /// <summary>Checks the levels under <paramref name="contentRoot"/>; returns 0 when every file present loads.</summary>
     public static int Run(string contentRoot, TextWriter output, TextWriter error) =>
         Run(contentRoot, new LevelFileLoader(StandardPrefabs.CreateLibrary()), output, error);
 
-    public static int Run(string contentRoot, LevelFileLoader loader, TextWriter output, TextWriter error)
+    /// <summary>Checks with <paramref name="loader"/>; <paramref name="everyLevelRequired"/> overrides <see cref="EveryLevelRequired"/>.</summary>
+    public static int Run(string contentRoot, LevelFileLoader loader, TextWriter output, TextWriter error, bool? everyLevelRequired = null)
     {
         var folder = LevelResources.LevelsFolder(contentRoot);
         if (!Directory.Exists(folder))
@@ -88,6 +96,12 @@ public static class ContentCheck
                 error.WriteLine($"outpost: {path}: {LevelFileLoader.WholeFile}: the check failed on it: {unexpected.GetType().Name}: {InputQuote.OneLine(unexpected.Message, 200)}");
                 return ExitBadContent;
             }
+        }
+
+        if (missing.Count > 0 && (everyLevelRequired ?? EveryLevelRequired))
+        {
+            error.WriteLine($"outpost: {folder}: a level file is missing:{Missing(missing)} Every level from 1 to {LevelResources.LevelCount} must ship.");
+            return ExitBadContent;
         }
 
         var warned = warnings == 0 ? "" : $", {warnings} {(warnings == 1 ? "warning" : "warnings")}";

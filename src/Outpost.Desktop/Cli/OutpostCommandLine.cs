@@ -94,7 +94,7 @@ public static class OutpostCommandLine
 
     private static readonly Option<string[]> SettingOption = new("--setting")
     {
-        Description = "Use this display, audio or ad network setting of settings.json for this run only (adFill=0..1 and adLatency=SECONDS drive the simulated ad networks); it is not saved (repeatable).",
+        Description = "Use this display, audio or ad network setting of settings.json for this run only (adFill=0..1 and adLatency=SECONDS drive the simulated ad networks); it is not saved (repeatable). systemMemoryMb=N and graphicsMemoryMb=N fix the memory the device reports.",
         HelpName = "KEY=VALUE",
         Arity = ArgumentArity.ZeroOrMore,
     };

@@ -38,18 +38,27 @@ public sealed class RunSetup
     /// <summary>The engine options of the run; the host adds its clock.</summary>
     public EngineOptions EngineOptions() => EngineOptions(new DesktopSettings());
 
-    /// <summary>The engine options of the run with the ad network settings of <paramref name="settings"/>; the host adds its clock.</summary>
-    public EngineOptions EngineOptions(DesktopSettings settings) => new()
+    /// <summary>
+    /// The engine options of the run with the ad network settings of <paramref name="settings"/> and the
+    /// device memory the command line fixes; the host adds its clock.
+    /// </summary>
+    public EngineOptions EngineOptions(DesktopSettings settings)
     {
-        Seed = Seed,
-        DataDirectory = Directories.Data,
-        Offline = Options.Offline,
-        Log = EngineLog,
-        Ads = new AdSimulationSettings { Fill = settings.AdFill, LatencySeconds = settings.AdLatency },
-        // A headless run keeps the run's own calendar, so reminders and analytics lines replay with it.
-        WallClock = Options.Headless ? null : new SystemWallClock(),
-        Notifier = DesktopNotifier.Create(EngineLog),
-    };
+        var fixedFigures = SettingsStore.FromCommandLine(Options.Settings);
+        var options = new EngineOptions
+        {
+            Seed = Seed,
+            DataDirectory = Directories.Data,
+            Offline = Options.Offline,
+            Log = EngineLog,
+            Ads = new AdSimulationSettings { Fill = settings.AdFill, LatencySeconds = settings.AdLatency },
+            // A headless run keeps the run's own calendar, so reminders and analytics lines replay with it.
+            WallClock = Options.Headless ? null : new SystemWallClock(),
+            Notifier = DesktopNotifier.Create(EngineLog),
+            SystemMemoryMb = fixedFigures.SystemMemoryMb,
+        };
+        return fixedFigures.GraphicsMemoryMb is { } graphics ? options with { GraphicsMemoryMb = graphics } : options;
+    }
 
     /// <summary>The log file's header: version, system, runtime, graphics and every resolved path.</summary>
     public IEnumerable<KeyValuePair<string, string>> HeaderFacts(string graphics)

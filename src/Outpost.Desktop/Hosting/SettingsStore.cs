@@ -32,6 +32,17 @@ public sealed class SettingsStore
         new NumberSetting("adLatency", 0, 60, whole: false),
     ];
 
+    /// <summary>
+    /// Device figures a run may fix on the command line, so that what depends on the machine (the
+    /// war objects need 2048 MB of memory and 512 MB of graphics memory) plays the same everywhere.
+    /// They are facts of the machine, not choices of the player: never read from or saved to the file.
+    /// </summary>
+    private static readonly SettingDefinition[] DeviceDefinitions =
+    [
+        new NumberSetting(SystemMemoryKey, 1, 1 << 24, whole: true),
+        new NumberSetting(GraphicsMemoryKey, 1, 1 << 24, whole: true),
+    ];
+
     private readonly EngineLog _log;
     private readonly Dictionary<string, object> _stored = [];
     private readonly Dictionary<string, object> _overrides = [];
@@ -44,7 +55,17 @@ public sealed class SettingsStore
         _log = log;
     }
 
+    public const string SystemMemoryKey = "systemMemoryMb";
+
+    public const string GraphicsMemoryKey = "graphicsMemoryMb";
+
     public string? FilePath { get; }
+
+    /// <summary>The system memory in MB the command line fixed for this run; null: the machine's.</summary>
+    public int? SystemMemoryMb => _overrides.TryGetValue(SystemMemoryKey, out var mb) ? (int)mb : null;
+
+    /// <summary>The graphics memory in MB the command line fixed for this run; null: what the host finds.</summary>
+    public int? GraphicsMemoryMb => _overrides.TryGetValue(GraphicsMemoryKey, out var mb) ? (int)mb : null;
 
     /// <summary>The settings of this run: the file's, with the command line's on top.</summary>
     public DesktopSettings Current => Build(key => _overrides.TryGetValue(key, out var value) ? value : _stored.GetValueOrDefault(key));
@@ -54,6 +75,21 @@ public sealed class SettingsStore
 
     /// <summary>The names that settings.json and <c>--setting</c> know.</summary>
     public static IEnumerable<string> Names => Definitions.Select(s => s.Name);
+
+    /// <summary>The names that only <c>--setting</c> knows: device figures fixed for one run.</summary>
+    public static IEnumerable<string> DeviceNames => DeviceDefinitions.Select(s => s.Name);
+
+    /// <summary>The settings of a command line alone, without a file: what a headless run uses.</summary>
+    public static SettingsStore FromCommandLine(IEnumerable<string> assignments)
+    {
+        var store = new SettingsStore(null, new EngineLog());
+        foreach (var assignment in assignments)
+        {
+            store.TryOverride(assignment, out _);
+        }
+
+        return store;
+    }
 
     /// <summary>Reads the file at <paramref name="path"/> (none: defaults); null keeps settings in memory.</summary>
     public static SettingsStore Load(string? path, EngineLog log)
@@ -76,10 +112,10 @@ public sealed class SettingsStore
         var equals = assignment.IndexOf('=');
         var key = equals < 0 ? assignment : assignment[..equals];
         var text = equals < 0 ? string.Empty : assignment[(equals + 1)..];
-        var definition = Array.Find(Definitions, s => s.Name == key);
+        var definition = Array.Find(Definitions, s => s.Name == key) ?? Array.Find(DeviceDefinitions, s => s.Name == key);
         if (definition is null)
         {
-            error = $"unknown setting '{InputQuote.Clip(key)}' (settings: {string.Join(", ", Names)})";
+            error = $"unknown setting '{InputQuote.Clip(key)}' (settings: {string.Join(", ", Names.Concat(DeviceNames))})";
             return false;
         }
 

@@ -79,6 +79,7 @@ public sealed class CanvasRenderer
             Pointers.Release(PointerRouter.Mouse, pointer.Position);
         }
 
+        Pointers.Wheel(pointer.Position, pointer.Wheel);
         Pointers.Update();
         return taken;
     }
@@ -122,10 +123,26 @@ public sealed class CanvasRenderer
             }
         }
 
+        // A scroll view's children show only inside its box. Scissors do not nest in Raylib, so a
+        // scroll view inside another clips to its own box alone.
+        var view = obj.GetComponent<ScrollRect>() is { IsLive: true, ClipsContent: true } ? obj.GetComponent<RectTransform>() : null;
+        var clip = view is not null;
+        if (view is not null)
+        {
+            var box = ScreenRect(view);
+            Rlgl.DrawRenderBatchActive();
+            BeginScissorMode((int)MathF.Floor(box.X), (int)MathF.Floor(box.Y), (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+        }
+
         var t = obj.Transform;
         for (var i = 0; i < t.ChildCount; i++)
         {
             DrawWidget(t.GetChild(i).Object);
+        }
+
+        if (clip)
+        {
+            EndScissorMode();
         }
     }
 

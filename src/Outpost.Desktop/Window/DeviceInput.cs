@@ -29,6 +29,18 @@ public sealed class DeviceInput
         (KeyboardKey.P, Key.P),
         (KeyboardKey.F11, Key.F11),
         (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.F3, Key.F3),
+    ];
+
+    // The pad moves the menu focus and presses the focused button, as the arrows and Enter do.
+    private static readonly (GamepadButton Pad, Key Engine)[] PadKeys =
+    [
+        (GamepadButton.LeftFaceUp, Key.Up),
+        (GamepadButton.LeftFaceDown, Key.Down),
+        (GamepadButton.LeftFaceLeft, Key.Left),
+        (GamepadButton.LeftFaceRight, Key.Right),
+        (GamepadButton.RightFaceDown, Key.Enter),
     ];
 
     private readonly bool[] _wentDown = new bool[Enum.GetValues<Key>().Length];
@@ -81,6 +93,15 @@ public sealed class DeviceInput
             if (IsGamepadButtonDown(0, GamepadButton.RightFaceDown))
             {
                 handbrake = 1f;
+            }
+
+            foreach (var (pad, key) in PadKeys)
+            {
+                if (IsGamepadButtonPressed(0, pad))
+                {
+                    _wentDown[(int)key] = true;
+                    input.Tap(key);
+                }
             }
 
             if (IsGamepadButtonPressed(0, GamepadButton.RightFaceRight) || IsGamepadButtonPressed(0, GamepadButton.MiddleRight))

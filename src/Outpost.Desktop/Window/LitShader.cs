@@ -6,8 +6,10 @@ namespace Outpost.Desktop.Window;
 
 /// <summary>
 /// The one shader of the 3D view: flat low-poly faces lit by the sun and the ambient light, with
-/// linear distance fog, texture offset and scale, vertex colours and an unlit switch. Objects that
-/// share a mesh and a material are drawn in one instanced call.
+/// linear distance fog, texture offset and scale, vertex colours and an unlit switch. A material
+/// may carry a second texture layer with its own offset and scale, laid over the first by its
+/// alpha (foam on water, dirt on paint). Objects that share a mesh and a material are drawn in one
+/// instanced call.
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
@@ -22,8 +24,10 @@ public sealed unsafe class LitShader : IDisposable
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec4 uvTransform;
+        uniform vec4 uvTransform2;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
+        out vec2 fragTexCoord2;
         out vec4 fragColor;
         out vec3 fragNormal;
         void main()
@@ -33,6 +37,8 @@ public sealed unsafe class LitShader : IDisposable
             // The engine's v runs up from the bottom of a picture; textures are stored top row first.
             vec2 uv = vertexTexCoord * uvTransform.zw + uvTransform.xy;
             fragTexCoord = vec2(uv.x, 1.0 - uv.y);
+            vec2 uv2 = vertexTexCoord * uvTransform2.zw + uvTransform2.xy;
+            fragTexCoord2 = vec2(uv2.x, 1.0 - uv2.y);
             fragColor = vertexColor;
             fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
             gl_Position = mvp * world;
@@ -43,9 +49,12 @@ public sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
+        in vec2 fragTexCoord2;
         in vec4 fragColor;
         in vec3 fragNormal;
         uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform int layered;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -59,6 +68,12 @@ public sealed unsafe class LitShader : IDisposable
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            if (layered == 1)
+            {
+                vec4 layer = texture(texture1, fragTexCoord2);
+                base.rgb = mix(base.rgb, layer.rgb, layer.a);
+                base.a = max(base.a, layer.a);
+            }
             if (unlit == 1)
             {
                 finalColor = base;
@@ -82,6 +97,8 @@ public sealed unsafe class LitShader : IDisposable
         """;
 
     private readonly int _uvTransform;
+    private readonly int _uvTransform2;
+    private readonly int _layered;
     private readonly int _sunDirection;
     private readonly int _sunColor;
     private readonly int _ambientColor;
@@ -96,6 +113,8 @@ public sealed unsafe class LitShader : IDisposable
         Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
         _uvTransform = GetShaderLocation(Shader, "uvTransform");
+        _uvTransform2 = GetShaderLocation(Shader, "uvTransform2");
+        _layered = GetShaderLocation(Shader, "layered");
         _sunDirection = GetShaderLocation(Shader, "sunDirection");
         _sunColor = GetShaderLocation(Shader, "sunColor");
         _ambientColor = GetShaderLocation(Shader, "ambientColor");
@@ -127,6 +146,13 @@ public sealed unsafe class LitShader : IDisposable
     {
         SetShaderValue(Shader, _uvTransform, new Vector4(offset.X, offset.Y, scale.X, scale.Y), ShaderUniformDataType.Vec4);
         SetShaderValue(Shader, _unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>The placement of the material's second layer (texture unit 1), or no second layer.</summary>
+    public void SetLayer(bool layered, Vector2 offset, Vector2 scale)
+    {
+        SetShaderValue(Shader, _layered, layered ? 1 : 0, ShaderUniformDataType.Int);
+        SetShaderValue(Shader, _uvTransform2, new Vector4(offset.X, offset.Y, scale.X, scale.Y), ShaderUniformDataType.Vec4);
     }
 
     public void Dispose() => UnloadShader(Shader);

@@ -19,6 +19,9 @@ public sealed class PointerState
     /// <summary>Where the button last went down: a click counts for the control it started on.</summary>
     public Vector2 PressPosition { get; private set; }
 
+    /// <summary>Notches the mouse wheel turned in this frame (positive: away from the player).</summary>
+    public float Wheel { get; private set; }
+
     /// <summary>Set when something (a UI widget) took this frame's press, so the 3D world does not see it.</summary>
     public bool Consumed { get; set; }
 
@@ -28,6 +31,7 @@ public sealed class PointerState
         Pressed = IsMouseButtonPressed(Raylib_cs.MouseButton.Left);
         Released = IsMouseButtonReleased(Raylib_cs.MouseButton.Left);
         Down = IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+        Wheel = GetMouseWheelMove();
         Consumed = false;
         if (Pressed)
         {

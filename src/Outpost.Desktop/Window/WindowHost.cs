@@ -1,8 +1,10 @@
 using Outpost.Desktop.Automation;
 using Outpost.Desktop.Cli;
 using Outpost.Desktop.Hosting;
+using Outpost.Game.Presentation;
 using Outpost.Platform.Core;
 using Outpost.Platform.Device;
+using Outpost.Platform.Objects;
 using Outpost.Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -37,6 +39,7 @@ public sealed class WindowHost : IDisposable
     private FontCache? _fonts;
     private RaylibGui _gui = null!;
     private FrameRenderer? _renderer;
+    private SceneObject? _overlay;
     private AudioOutput? _audio;
     private ScreenSaverInhibitor? _screenSaver;
     private DesktopSettings _current = new();
@@ -173,6 +176,7 @@ public sealed class WindowHost : IDisposable
         }
 
         _engine.Start(index);
+        _overlay = FrameTimeOverlay(_engine);
         _session.Observe();
 
         // The painter works beside the first frame, which paints what it needs first itself.
@@ -238,6 +242,11 @@ public sealed class WindowHost : IDisposable
             ToggleFullscreenMode();
         }
 
+        if (_devices.WentDown(Key.F3))
+        {
+            _overlay!.SetActive(!_overlay.ActiveSelf);
+        }
+
         var capture = _devices.WentDown(Key.F12);
         _renderer!.HandlePointerBeforeFrame();
         _session.RunDueSteps();
@@ -270,6 +279,16 @@ public sealed class WindowHost : IDisposable
             // A scene just built made pictures; steady frames never get here.
             TexturePainter.PaintWaitingInBackground();
         }
+    }
+
+    /// <summary>The frame-time overlay that F3 shows and hides over every scene: kept across loads, hidden at start.</summary>
+    private static SceneObject FrameTimeOverlay(Engine engine)
+    {
+        var overlay = new SceneObject("FrameTimeOverlay");
+        overlay.SetActive(false);
+        overlay.AddComponent<FPSDisplay>();
+        engine.Scenes.KeepAcrossLoads(overlay);
+        return overlay;
     }
 
     private void OpenWindow(DesktopSettings settings)

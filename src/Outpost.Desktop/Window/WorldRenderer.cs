@@ -146,6 +146,14 @@ public sealed class WorldRenderer : IDisposable
     {
         // The material's shader is ours; keep raylib from unloading it twice.
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault() };
+        unsafe
+        {
+            // The bound textures belong to the texture cache, which unloads them itself.
+            var defaultTexture = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault() };
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = defaultTexture;
+            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = defaultTexture;
+        }
+
         UnloadMaterial(_material);
         _meshes.Dispose();
         _shader.Dispose();
@@ -255,6 +263,34 @@ public sealed class WorldRenderer : IDisposable
         map[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(material.MainTexture);
         map[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.Color(material.Color);
         _shader.SetMaterial(material.MainTextureOffset, material.MainTextureScale, material.Unlit);
+
+        // Raylib binds the metalness map to texture unit 1, the shader's "texture1": the second layer.
+        if (SecondLayer(material) is { } layer)
+        {
+            map[(int)MaterialMapIndex.Metalness].Texture = _textures.Get(layer.Texture);
+            _shader.SetLayer(true, layer.Offset, layer.Scale);
+        }
+        else
+        {
+            map[(int)MaterialMapIndex.Metalness].Texture = default;
+            _shader.SetLayer(false, Vector2.Zero, Vector2.One);
+        }
+    }
+
+    /// <summary>The first slot after the main one that holds a texture: the layer drawn over the main texture.</summary>
+    private static MaterialTextureSlot? SecondLayer(EngineMaterial material)
+    {
+        var slots = material.TextureSlots;
+        for (var i = 0; i < slots.Count; i++)
+        {
+            var slot = slots[i];
+            if (slot.Texture is not null && !string.Equals(slot.Name, EngineMaterial.MainTextureSlot, StringComparison.Ordinal))
+            {
+                return slot;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The sky: its colour overhead, blending down to the horizon colour at the horizon line of the view.</summary>

@@ -21,7 +21,11 @@ public static class ProgressKeys
 
     public const string SelectedLevelIndexParking = "SelectedLevelIndexParking";
 
+    /// <summary>1 once the player pressed OK on the consent screen (or agreed later); it decides the first-run flow.</summary>
     public const string ConsentAd = "ConsentAd";
+
+    /// <summary>1 when the consent box was ticked as OK was pressed, 0 when not or withdrawn: what the ad layer reads as consent.</summary>
+    public const string ConsentAdTicked = "ConsentAdTicked";
 
     public const string IconNum = "IconNum";
 

@@ -82,6 +82,20 @@ public static class StandardPrefabs
             ("LoadedFuelCan", CargoPrefabs.LoadedFuelCan),
             ("Transporter", CargoPrefabs.Transporter),
             ("TransporterTruck", CargoPrefabs.TransporterTruck),
+
+            // Presentation: flowing and scrolling water, spinning fans, recolourable paint, environment spawners.
+            ("FlowingRiver", EffectPrefabs.FlowingRiver),
+            ("HarbourBasin", EffectPrefabs.HarbourBasin),
+            ("VentFan", EffectPrefabs.VentFan),
+            ("RadarDish", EffectPrefabs.RadarDish),
+            ("WindTurbine", EffectPrefabs.WindTurbine),
+            ("PaintedContainer", EffectPrefabs.PaintedContainer),
+            ("ParkingLines", EffectPrefabs.ParkingLines),
+            ("VehicleShed", EffectPrefabs.VehicleShed),
+            ("DockCraneSpawner", EffectPrefabs.DockCraneSpawner),
+            ("FuelDepotSpawner", EffectPrefabs.FuelDepotSpawner),
+            ("TreeLineSpawner", EffectPrefabs.TreeLineSpawner),
+            ("RadarPostSpawner", EffectPrefabs.RadarPostSpawner),
         ])
         {
             library.Register(name, build);

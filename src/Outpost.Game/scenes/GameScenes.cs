@@ -21,6 +21,11 @@ public static class GameScenes
 
         // Build indices are part of the game's contract (the splash loads index 2, the consent
         // screens index 1), so scenes go here in their final order, one line each.
+        engine.Scenes.Register(SplashScene.Name, SplashScene.Build);
+        engine.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        engine.Scenes.Register(ConsentScene.Name, ConsentScene.Build);
+        engine.Scenes.Register(SelectionScene.Name, SelectionScene.Build);
         engine.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
+        engine.Scenes.Register(DiagnosticsScene.Name, DiagnosticsScene.Build);
     }
 }

@@ -19,4 +19,10 @@ public enum Key
     P,
     F11,
     F12,
+
+    /// <summary>Moves the menu focus to the next button.</summary>
+    Tab,
+
+    /// <summary>Shows and hides the frame-time overlay of a window run.</summary>
+    F3,
 }

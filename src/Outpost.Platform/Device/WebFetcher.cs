@@ -22,6 +22,7 @@ public sealed class WebFetcher
     private readonly ApplicationServices _application;
     private readonly Dictionary<string, byte[]> _cache = new(StringComparer.Ordinal);
     private readonly List<string> _cacheOrder = [];
+    private readonly List<Task> _inFlight = [];
     private IHttpFetcher _http = new HttpClientFetcher();
 
     internal WebFetcher(Engine engine, ApplicationServices application)
@@ -62,7 +63,7 @@ public sealed class WebFetcher
 
         if (uri.IsFile)
         {
-            operation.Completion = Task.Run(() => ReadFileAsync(operation, uri.LocalPath));
+            operation.Completion = Track(Task.Run(() => ReadFileAsync(operation, uri.LocalPath)));
             return operation;
         }
 
@@ -80,8 +81,41 @@ public sealed class WebFetcher
         }
 
         var http = _http;
-        operation.Completion = Task.Run(() => DownloadAsync(operation, http, uri, key));
+        operation.Completion = Track(Task.Run(() => DownloadAsync(operation, http, uri, key)));
         return operation;
+    }
+
+    /// <summary>
+    /// Waits until the background work of every fetch started so far has ended and handed its
+    /// completion to the main thread. The headless host calls it before each frame, so a fetch
+    /// started in one frame completes at the start of the next and a run replays the same
+    /// however fast the machine is; a window never waits.
+    /// </summary>
+    internal void WaitForInFlight()
+    {
+        _engine.AssertMainThread();
+        if (_inFlight.Count == 0)
+        {
+            return;
+        }
+
+        try
+        {
+            Task.WaitAll(_inFlight.ToArray());
+        }
+        catch (AggregateException)
+        {
+            // Every fetch reports its own failure through its operation; nothing is lost here.
+        }
+
+        _inFlight.Clear();
+    }
+
+    private Task Track(Task work)
+    {
+        _inFlight.RemoveAll(t => t.IsCompleted);
+        _inFlight.Add(work);
+        return work;
     }
 
     /// <summary>Drops every cached download; main thread only. The clean-up after unloading unused assets calls it.</summary>

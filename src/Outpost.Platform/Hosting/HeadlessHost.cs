@@ -8,6 +8,8 @@ namespace Outpost.Platform.Hosting;
 /// Runs the engine without a window on a manual clock, 60 frames per second of simulated real
 /// time, as fast as the CPU allows. Every frame is followed by a GUI pass into a
 /// <see cref="RecordingGui"/>, as a window would draw one. Tests, tools and bots run on it.
+/// Before each frame it waits for the background part of the fetches in flight, so their
+/// completions arrive at the start of the next frame, the same on every machine.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -81,6 +83,8 @@ public sealed class HeadlessHost
 
     private void StepFrame(double seconds)
     {
+        // Fetches finish between frames, never in the middle of a run of fast frames.
+        Engine.Application.Web.WaitForInFlight();
         _clock.Advance(seconds);
         Engine.RunFrame();
         Gui.Clear();

@@ -13,6 +13,11 @@ namespace Outpost.Platform.Ui;
 /// clicks nothing. An on-screen driving control is held while a pointer that went down on it
 /// stays down over it, so several pointers hold several controls at once.
 /// <para>
+/// A press inside a <see cref="ScrollRect"/> that then moves more than <see cref="DragThreshold"/>
+/// pixels drags the list with it instead: the list follows the pointer and the release clicks
+/// nothing. The mouse wheel (<see cref="Wheel"/>) scrolls the list under the pointer.
+/// </para>
+/// <para>
 /// The host reports each pointer's press, moves and release as they happen, then calls
 /// <see cref="Update"/> once per frame, before the engine's frame, to refresh the held controls.
 /// Clicks run at once, inside <see cref="Release"/>. Allocates nothing once every pointer id in use
@@ -23,6 +28,9 @@ public sealed class PointerRouter
 {
     /// <summary>The pointer id of the mouse, whose hover the host shows on buttons.</summary>
     public const int Mouse = 0;
+
+    /// <summary>Pixels a press inside a list may move before it becomes a drag of the list.</summary>
+    public const float DragThreshold = 12f;
 
     private readonly UiScreen _screen;
     private readonly Dictionary<int, PointerTrack> _pointers = [];
@@ -56,7 +64,7 @@ public sealed class PointerRouter
     {
         _screen.Collect();
         var hit = _screen.HitTest(position);
-        _pointers[pointer] = new PointerTrack(position, Down: true, PressedOn: hit);
+        _pointers[pointer] = new PointerTrack(position, Down: true, PressedOn: hit) { PressPosition = position, Scroll = UiScreen.ScrollOf(hit) };
         if (pointer == Mouse)
         {
             Hovered = ButtonOn(hit);
@@ -68,7 +76,37 @@ public sealed class PointerRouter
     /// <summary>The pointer is now at <paramref name="position"/>; a pointer not seen before is taken as up.</summary>
     public void Move(int pointer, Vector2 position)
     {
-        _pointers[pointer] = _pointers.TryGetValue(pointer, out var track) ? track with { Position = position } : new PointerTrack(position, false, null);
+        if (!_pointers.TryGetValue(pointer, out var track))
+        {
+            _pointers[pointer] = new PointerTrack(position, false, null);
+            return;
+        }
+
+        if (track.Down && track.Scroll is { IsLive: true } scroll && (track.Dragging || Vector2.Distance(position, track.PressPosition) > DragThreshold))
+        {
+            scroll.ScrollBy(ToViewUnits(scroll, position - track.Position));
+            track = track with { Dragging = true };
+        }
+
+        _pointers[pointer] = track with { Position = position };
+    }
+
+    /// <summary>The mouse wheel turned by <paramref name="notches"/> (positive: away from the player) with the pointer at <paramref name="position"/>: the list under it scrolls. Returns true when one did.</summary>
+    public bool Wheel(Vector2 position, float notches)
+    {
+        if (notches == 0)
+        {
+            return false;
+        }
+
+        _screen.Collect();
+        if (UiScreen.ScrollOf(_screen.HitTest(position)) is not { } scroll)
+        {
+            return false;
+        }
+
+        scroll.ScrollByWheel(notches);
+        return true;
     }
 
     /// <summary>
@@ -91,7 +129,7 @@ public sealed class PointerRouter
             Hovered = ButtonOn(hit);
         }
 
-        if (hit is null || hit != track.PressedOn || ButtonOn(hit) is not { Interactable: true } button)
+        if (track.Dragging || hit is null || hit != track.PressedOn || ButtonOn(hit) is not { Interactable: true } button)
         {
             return false;
         }
@@ -163,5 +201,28 @@ public sealed class PointerRouter
 
     private static Button? ButtonOn(SceneObject? obj) => obj?.GetComponent<Button>() is { IsLive: true } button ? button : null;
 
-    private readonly record struct PointerTrack(Vector2 Position, bool Down, SceneObject? PressedOn);
+    /// <summary>A move of the pointer in window pixels (y down) as a move in the list's own units (y up).</summary>
+    private Vector2 ToViewUnits(ScrollRect scroll, Vector2 pixels)
+    {
+        if (scroll.GetComponent<RectTransform>() is not { } rect)
+        {
+            return Vector2.Zero;
+        }
+
+        var screen = _screen.ScreenRect(rect);
+        var local = rect.GetLocalSize();
+        var perUnitX = local.X > 0 ? screen.Width / local.X : 1f;
+        var perUnitY = local.Y > 0 ? screen.Height / local.Y : 1f;
+        return new Vector2(pixels.X / perUnitX, -pixels.Y / perUnitY);
+    }
+
+    private readonly record struct PointerTrack(Vector2 Position, bool Down, SceneObject? PressedOn)
+    {
+        public Vector2 PressPosition { get; init; }
+
+        /// <summary>The list the press went down in, which a long enough move drags.</summary>
+        public ScrollRect? Scroll { get; init; }
+
+        public bool Dragging { get; init; }
+    }
 }

@@ -143,9 +143,11 @@ public sealed class UiScreen
             return null;
         }
 
-        // Children draw after their parent, and later children after earlier ones.
+        // Children draw after their parent, and later children after earlier ones. A scroll view
+        // shows its children only inside its own box, so outside it they take nothing.
         var t = obj.Transform;
-        for (var i = t.ChildCount - 1; i >= 0; i--)
+        var clipped = ClipsAway(obj, point);
+        for (var i = clipped ? -1 : t.ChildCount - 1; i >= 0; i--)
         {
             if (TopmostIn(t.GetChild(i).Object, point) is { } hit)
             {
@@ -155,6 +157,31 @@ public sealed class UiScreen
 
         return TakesPointer(obj) && ScreenRect(obj.GetComponent<RectTransform>()!).Contains(point.X, point.Y) ? obj : null;
     }
+
+    /// <summary>The innermost live scroll view that <paramref name="obj"/> is or lies in, if any.</summary>
+    public static ScrollRect? ScrollOf(SceneObject? obj)
+    {
+        for (var t = obj?.Transform; t is not null; t = t.Parent)
+        {
+            if (t.Object.GetComponent<ScrollRect>() is { IsLive: true } scroll)
+            {
+                return scroll;
+            }
+
+            if (t.Object.GetComponent<Canvas>() is not null)
+            {
+                break;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>True when <paramref name="obj"/> is a clipping scroll view and <paramref name="point"/> lies outside its box.</summary>
+    private bool ClipsAway(SceneObject obj, Vector2 point) =>
+        obj.GetComponent<ScrollRect>() is { IsLive: true, ClipsContent: true }
+        && obj.GetComponent<RectTransform>() is { } rect
+        && !ScreenRect(rect).Contains(point.X, point.Y);
 
     private void Gather(Scene? scene)
     {

@@ -1,3 +1,5 @@
+using Outpost.Desktop.Cli;
+
 namespace Outpost.Desktop.Tests.Cli;
 
 public sealed class ContentCheckTests : IDisposable
@@ -64,6 +66,31 @@ public sealed class ContentCheckTests : IDisposable
 
         Assert.Equal(1, _run.ExitCode);
         Assert.Contains($"{name}: an unexpected file name", _run.Error);
+    }
+
+    [Fact]
+    public void With_every_level_required_a_missing_file_fails_the_check_and_names_the_gaps()
+    {
+        Write("Level 1.json", GoodLevel);
+        Write("Level 3.json", GoodLevel);
+        var loader = new Outpost.Game.Levels.LevelFileLoader(Outpost.Game.Prefabs.StandardPrefabs.CreateLibrary());
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        var exit = ContentCheck.Run(Content, loader, output, error, everyLevelRequired: true);
+
+        Assert.Equal(1, exit);
+        Assert.Contains("ok Levels/Level 3.json", output.ToString(), StringComparison.Ordinal);
+        Assert.Equal(
+            $"outpost: {Path.Combine(Content, "Levels")}: a level file is missing: Not present: levels 2, 4-26. Every level from 1 to 26 must ship.",
+            error.ToString().TrimEnd());
+
+        for (var n = 1; n <= 26; n++)
+        {
+            Write($"Level {n}.json", GoodLevel);
+        }
+
+        Assert.Equal(0, ContentCheck.Run(Content, loader, new StringWriter(), new StringWriter(), everyLevelRequired: true));
     }
 
     [Fact]

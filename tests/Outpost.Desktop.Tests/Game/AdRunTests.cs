@@ -24,7 +24,7 @@ public sealed class AdRunTests
     [Fact]
     public void An_interstitial_covers_the_success_screen_until_closed_by_script_and_the_rewarded_button_adds_coins()
     {
-        string[] level = ["--set", "SelectedLevelIndex=0", "--set", "UnlockedLevels=0", "--set", "currentMode=1", "--set", "Coins=0"];
+        string[] level = ["--scene", "GamePlayOutpost", "--set", "SelectedLevelIndex=0", "--set", "UnlockedLevels=0", "--set", "currentMode=1", "--set", "Coins=0"];
         using var first = new HeadlessRun { Scenes = DesktopProgram.RegisterScenes };
         first.Run([.. level, "--script", first.WriteScript("0.5 autopilot on\n"), "--seconds", "110", "--trace"]);
         var won = first.Events("outcome").Single().GetProperty("t").GetDouble();
@@ -82,7 +82,7 @@ public sealed class AdRunTests
     public void With_no_fill_a_whole_level_plays_every_request_fails_and_only_the_ads_own_lines_tell_of_it()
     {
         using var run = new HeadlessRun { Scenes = DesktopProgram.RegisterScenes };
-        run.Run("--set", "SelectedLevelIndex=0", "--set", "currentMode=1", "--setting", "adFill=0",
+        run.Run("--scene", "GamePlayOutpost", "--set", "SelectedLevelIndex=0", "--set", "currentMode=1", "--setting", "adFill=0",
             "--script", run.WriteScript("0.5 autopilot on\n"), "--seconds", "110", "--trace", "--dump");
 
         Assert.True(run.ExitCode == 0, run.Error);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Outpost.Game.Scenes;
 
 namespace Outpost.Desktop.Tests.Game;
 
@@ -20,7 +21,7 @@ public sealed class LevelRunTests
     {
         using var run = new HeadlessRun { Scenes = DesktopProgram.RegisterScenes };
 
-        run.Run("--set", $"SelectedLevelIndex={index}", "--set", $"UnlockedLevels={index}", "--set", "currentMode=1",
+        run.Run("--scene", GameplayScene.Name, "--set", $"SelectedLevelIndex={index}", "--set", $"UnlockedLevels={index}", "--set", "currentMode=1",
             "--script", run.WriteScript(script + "\n"), "--seconds", limit.ToString(System.Globalization.CultureInfo.InvariantCulture), "--trace", "--dump");
 
         Assert.True(run.ExitCode == 0, run.Error);
@@ -42,7 +43,7 @@ public sealed class LevelRunTests
     {
         using var run = new HeadlessRun { Scenes = DesktopProgram.RegisterScenes };
 
-        run.Run("--seconds", "113", "--trace", "--dump");
+        run.Run("--scene", GameplayScene.Name, "--seconds", "113", "--trace", "--dump");
 
         Assert.Equal(0, run.ExitCode);
         var outcome = Assert.Single(run.Events("outcome"));
@@ -60,7 +61,7 @@ public sealed class LevelRunTests
     {
         using var run = new HeadlessRun { Scenes = DesktopProgram.RegisterScenes };
 
-        run.Run("--script", run.WriteScript("3 background\n5 foreground\n"), "--seconds", "8", "--trace", "--dump");
+        run.Run("--scene", GameplayScene.Name, "--script", run.WriteScript("3 background\n5 foreground\n"), "--seconds", "8", "--trace", "--dump");
 
         Assert.True(run.ExitCode == 0, run.Error);
         var shown = Assert.Single(run.Events("active"), e => e.GetProperty("path").GetString() == "Canvas/PausePannel");
@@ -78,7 +79,7 @@ public sealed class LevelRunTests
         using var run = new HeadlessRun { Scenes = DesktopProgram.RegisterScenes };
 
         // Level 4: after the briefing, up the road, then a hard left into the river.
-        run.Run("--set", "SelectedLevelIndex=3", "--script", run.WriteScript("14.5 click nextBtn\n15 drive throttle=1\n18 drive throttle=1 steer=-1\n19.2 drive throttle=1\n"),
+        run.Run("--scene", GameplayScene.Name, "--set", "SelectedLevelIndex=3", "--script", run.WriteScript("14.5 click nextBtn\n15 drive throttle=1\n18 drive throttle=1 steer=-1\n19.2 drive throttle=1\n"),
             "--seconds", "30", "--trace", "--dump");
 
         Assert.True(run.ExitCode == 0, run.Error);

@@ -87,9 +87,32 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("colour=red", "unknown setting 'colour'")]
     [InlineData("adFill=1.5", "outside 0..1")]
     [InlineData("adLatency=-1", "outside 0..60")]
+    [InlineData("systemMemoryMb=0", "outside 1..16777216")]
+    [InlineData("graphicsMemoryMb=lots", "is not a whole number")]
     public void A_bad_command_line_setting_says_what_is_wrong(string text, string problem)
     {
         Assert.False(SettingsStore.Check(text, out var error));
         Assert.Contains(problem, error);
+    }
+
+    [Fact]
+    public void Memory_figures_hold_for_the_run_alone_and_a_file_cannot_set_them()
+    {
+        File.WriteAllText(FilePath, """{ "systemMemoryMb": 64, "vsync": false }""");
+        var store = SettingsStore.Load(FilePath, _log);
+        Assert.Null(store.SystemMemoryMb);
+
+        Assert.True(store.TryOverride("systemMemoryMb=2047", out _));
+        Assert.True(store.TryOverride("graphicsMemoryMb=512", out _));
+        store.Remember(store.Current with { WindowWidth = 1024 });
+        store.Save();
+
+        Assert.Equal(2047, store.SystemMemoryMb);
+        Assert.Equal(512, store.GraphicsMemoryMb);
+        var saved = File.ReadAllText(FilePath);
+        Assert.Contains("\"systemMemoryMb\": 64", saved, StringComparison.Ordinal); // an unknown key of the file is kept as it was
+        Assert.DoesNotContain("graphicsMemoryMb", saved, StringComparison.Ordinal);
+        Assert.Null(SettingsStore.Load(FilePath, _log).SystemMemoryMb);
+        Assert.Equal(2048, SettingsStore.FromCommandLine(["vsync=false", "systemMemoryMb=2048"]).SystemMemoryMb);
     }
 }

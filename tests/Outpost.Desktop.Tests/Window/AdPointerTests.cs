@@ -10,6 +10,7 @@ using Outpost.Platform.Ui;
 namespace Outpost.Desktop.Tests.Window;
 
 /// <summary>The ads in a real window, closed with the X server's own pointer, as a player's mouse would.</summary>
+[Collection(RealWindowCollection.Name)]
 public sealed class AdPointerTests : IDisposable
 {
     private const int WindowWidth = 1280;

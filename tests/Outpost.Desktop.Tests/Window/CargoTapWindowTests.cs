@@ -13,6 +13,7 @@ namespace Outpost.Desktop.Tests.Window;
 /// pointer clicks each highlighted piece where the station's camera shows it, so the tap goes
 /// through the window's own picking as a player's click does.
 /// </summary>
+[Collection(RealWindowCollection.Name)]
 public sealed class CargoTapWindowTests : IDisposable
 {
     private const int Width = 1280;
@@ -41,7 +42,7 @@ public sealed class CargoTapWindowTests : IDisposable
         var script = Path.Combine(_dir, "drive.txt");
         File.WriteAllText(script, "1 drive throttle=0.6\n");
         using var game = Start("--scene", "GamePlayOutpost", "--data-dir", Path.Combine(_dir, "data"), "--set", "SelectedLevelIndex=11",
-            "--setting", $"windowWidth={Width}", "--setting", $"windowHeight={Height}", "--script", script, "--seconds", "120", "--trace");
+            "--setting", "adFill=0", "--setting", $"windowWidth={Width}", "--setting", $"windowHeight={Height}", "--script", script, "--seconds", "120", "--trace");
         try
         {
             WaitFor("Supply Dump/Dump Crate/Highlight\",\"value\":true", 90);

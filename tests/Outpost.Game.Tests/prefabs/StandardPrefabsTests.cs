@@ -18,6 +18,7 @@ public sealed class StandardPrefabsTests
         "ParkPoint", "BoomBarrier", "SwingGate", "CourseLink", "CoinLink", "WaterHazard", "CliffEdge", "Minefield",
         "HangarDoor", "SlidingDoors", "Coin", "CoinGroup", "CoinPickup",
         "SoldierStation", "BarrelStation", "ObjectStation", "CargoCrate", "AmmoBox", "FuelCan", "Transporter",
+        "FlowingRiver", "HarbourBasin",
     ];
 
     [Theory]

@@ -268,14 +268,6 @@ public sealed class GameplaySceneTests
         Assert.Equal(GameplayScene.Name, host.Engine.Scenes.ActiveScene!.Name);
     }
 
-    [Fact]
-    public void The_build_list_starts_with_the_gameplay_scene()
-    {
-        var engine = new Engine(new EngineOptions { ThrowOnError = true });
-        GameScenes.Register(engine);
-
-        Assert.Equal(GameplayScene.Name, engine.Scenes.NameAt(0));
-    }
 
     /// <summary>Builds the gameplay scene on a fresh host, with a one-object level for the controller to load.</summary>
     private static (HeadlessHost Host, Scene Scene) Start()

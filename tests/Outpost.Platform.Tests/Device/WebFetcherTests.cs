@@ -31,6 +31,23 @@ public sealed class WebFetcherTests : IDisposable
     }
 
     [Fact]
+    public void A_headless_run_completes_every_fetch_at_the_start_of_the_next_frame_however_slow_the_disk()
+    {
+        // file: fetches reach only the game's own folders: the pictures stand in the streaming assets.
+        var kit = new DeviceTestKit(new Core.EngineOptions { StreamingAssetsPath = _folder });
+        var operations = Enumerable.Range(0, 20).Select(i =>
+        {
+            var path = Path.Combine(_folder, $"picture {i}.bin");
+            File.WriteAllBytes(path, new byte[64 * 1024]);
+            return kit.App.Fetch(new Uri(path).AbsoluteUri);
+        }).ToList();
+
+        kit.Host.StepFrames(1);
+
+        Assert.All(operations, o => Assert.True(o.Succeeded));
+    }
+
+    [Fact]
     public void A_missing_file_fails_naming_its_path()
     {
         var kit = new DeviceTestKit(new Core.EngineOptions { ThrowOnError = true, StreamingAssetsPath = _folder });

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Outpost.Game.Frontend;
+using Outpost.Game.Services;
+using Outpost.Platform.Audio;
+using Outpost.Platform.Core;
+using Outpost.Platform.Objects;
+using Outpost.Platform.Rendering;
+using Outpost.Platform.Scenes;
+using Outpost.Platform.Ui;
+
+namespace Outpost.Game.Scenes;
+
+/// <summary>
+/// The main menu "MainMenu_Outpost": the title, the coin balance, play, more games, rate, privacy
+/// and quit, the rotating cross-promotion icon, and the loading screen that play opens.
+/// </summary>
+public static class MainMenuScene
+{
+    public const string Name = Core.SceneNames.MainMenu;
+
+    /// <summary>Where the loading bar starts: 0.7 fills in 3 seconds.</summary>
+    public const float LoadingStartValue = 0.7f;
+
+    /// <summary>The promoted titles the cross-promotion icon turns through, with their emblems and colours.</summary>
+    internal static readonly (int Emblem, Color Plate, int Title)[] Promotions =
+    [
+        (0, new Color(0.55f, 0.14f, 0.1f), 1),
+        (1, new Color(0.14f, 0.34f, 0.6f), 2),
+        (2, new Color(0.2f, 0.45f, 0.22f), 3),
+        (3, new Color(0.5f, 0.35f, 0.1f), 9),
+    ];
+
+    private static readonly Vector2 MenuButton = new(560, 96);
+
+    public static void Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var ui = new UiBuilder(scene);
+        var canvas = FrontendKit.Canvas(ui);
+        var handler = scene.CreateObject(nameof(MainMenuHandler)).AddComponent<MainMenuHandler>();
+        var links = scene.CreateObject(nameof(InAppCalling)).AddComponent<InAppCalling>();
+        var privacy = scene.CreateObject(nameof(PrivacyPolicyLink)).AddComponent<PrivacyPolicyLink>();
+        privacy.PrivacyLink = StoreLinks.Current.PrivacyPolicy;
+
+        ui.Picture("Emblem", canvas, HudBox.Centered(new Vector2(0, 410), new Vector2(110, 110)), HudArt.Star5, HudPalette.Amber);
+        FrontendKit.Title(ui, canvas, HudBox.Centered(new Vector2(0, 275), new Vector2(1200, 170)), 150, "MILITARY VEHICLE MISSIONS");
+        var coins = CoinChip(ui, canvas);
+
+        var play = ui.Button(nameof(MainMenuHandler.PlayBTN), canvas, HudBox.Centered(new Vector2(0, 30), MenuButton + new Vector2(0, 16)), "PLAY", ButtonStyle.Primary, HudArt.PlayArrow);
+        play.Bind(handler, nameof(MainMenuHandler.buttonaudio));
+        play.Bind(handler, nameof(MainMenuHandler.PlayBTN));
+        var more = MenuRow(ui, canvas, nameof(InAppCalling.MoreGames), "MORE GAMES", -90, HudArt.Chevrons);
+        more.Bind(handler, nameof(MainMenuHandler.buttonaudio2));
+        more.Bind(links, nameof(InAppCalling.MoreGames));
+        var rate = MenuRow(ui, canvas, nameof(InAppCalling.RateUs), "RATE US", -200, HudArt.Star5);
+        rate.Bind(handler, nameof(MainMenuHandler.buttonaudio2));
+        rate.Bind(links, nameof(InAppCalling.RateUs));
+        var privacyButton = MenuRow(ui, canvas, nameof(PrivacyPolicyLink.PrivacyOpen), "PRIVACY", -310, HudArt.Warning);
+        privacyButton.Bind(handler, nameof(MainMenuHandler.buttonaudio2));
+        privacyButton.Bind(privacy, nameof(PrivacyPolicyLink.PrivacyOpen));
+
+        var quit = ui.Button(nameof(MainMenuHandler.QuitGame), canvas, new HudBox(HudLayout.TopLeft, new Vector2(HudLayout.Margin, -32), new Vector2(220, 88)), "QUIT", ButtonStyle.Secondary);
+        quit.Bind(handler, nameof(MainMenuHandler.buttonaudio2));
+        quit.Bind(handler, nameof(MainMenuHandler.QuitGame));
+
+        var store = ui.IconButton(nameof(MainMenuHandler.AdsIcon), canvas, new HudBox(HudLayout.BottomLeft, new Vector2(60, FrontendKit.BannerBand + 40), new Vector2(150, 150)), HudArt.House, new Vector2(84, 84));
+        ui.Label("Caption", store.Object.Transform, new HudBox(HudLayout.BottomCenter, new Vector2(0, -46), new Vector2(260, 40)), "OUR GAMES", HudLayout.SmallText, HudPalette.Sand);
+        store.Bind(handler, nameof(MainMenuHandler.buttonaudio2));
+        store.Bind(handler, nameof(MainMenuHandler.AdsIcon));
+
+        CrossPromotion(ui, canvas);
+
+        var loading = LoadingScreen(ui, canvas, out var loadingCoins);
+        handler.loadingScreen = loading;
+        handler.coinsTxt = [coins, loadingCoins];
+        handler.Main_Sound = MusicHolder(scene);
+        handler.buttonsound = FrontendKit.Sound(scene, nameof(MainMenuHandler.buttonsound), HudSounds.Click);
+        handler.buttonsound1 = FrontendKit.Sound(scene, nameof(MainMenuHandler.buttonsound1), GeneratedClips.Tone("Menu tick", 880, 0.06f, 0.35f));
+        FrontendKit.Navigator(ui, canvas, play, [], loading);
+    }
+
+    /// <summary>The coin balance at the top right: a chip with the coin and the number.</summary>
+    internal static TextLabel CoinChip(UiBuilder ui, Transform canvas)
+    {
+        var box = new HudBox(HudLayout.TopRight, new Vector2(-HudLayout.Margin, -32), new Vector2(300, 88));
+        var chip = ui.Chip("Coins", canvas, box, HudPalette.Chip, HudPalette.AmberEdge, HudLayout.ChipRadius);
+        ui.Picture("CoinIcon", chip.Transform, HudLayout.CoinIcon, HudArt.Coin, Color.White);
+        return ui.FillLabel("CoinsText", chip.Transform, "0", HudLayout.CounterText, HudPalette.Text, alignment: TextAlignment.MiddleRight, right: HudLayout.ChipTextRight);
+    }
+
+    /// <summary>The menu music's holder: the music itself is content that the game does not ship yet, so its source has no clip.</summary>
+    internal static SceneObject MusicHolder(Scene scene)
+    {
+        var music = scene.CreateObject(nameof(MainMenuHandler.Main_Sound));
+        music.AddComponent<AudioSource>().Loop = true;
+        return music;
+    }
+
+    private static Button MenuRow(UiBuilder ui, Transform canvas, string name, string caption, float y, Sprite icon) =>
+        ui.Button(name, canvas, HudBox.Centered(new Vector2(0, y), MenuButton), caption, ButtonStyle.Secondary, icon);
+
+    private static void CrossPromotion(UiBuilder ui, Transform canvas)
+    {
+        var box = new HudBox(HudLayout.BottomRight, new Vector2(-60, FrontendKit.BannerBand + 40), new Vector2(150, 150));
+        var icon = ui.Picture(nameof(CrossPromo), canvas, box, null, Color.White);
+        var promo = icon.Object.AddComponent<CrossPromo>();
+        var titles = StoreLinks.Current.PromotedTitles;
+        promo.Icons = Array.ConvertAll(Promotions, p => FrontendArt.PromoIcon(p.Emblem, p.Plate));
+        promo.IconURLs = Array.ConvertAll(Promotions, p => p.Title < titles.Count ? titles[p.Title] : "");
+        icon.Object.AddComponent<Button>().Bind(promo, nameof(CrossPromo.OpenCrossPromoLink));
+        ui.Label("Caption", icon.Object.Transform, new HudBox(HudLayout.BottomCenter, new Vector2(0, -46), new Vector2(260, 40)), "TRY ALSO", HudLayout.SmallText, HudPalette.Sand);
+    }
+
+    /// <summary>The cover that play opens: it carries <see cref="MyLoading"/>, whose first frame starts the load of the selection.</summary>
+    private static SceneObject LoadingScreen(UiBuilder ui, Transform canvas, out TextLabel coins)
+    {
+        var screen = ui.Stretched(nameof(MainMenuHandler.loadingScreen), canvas);
+        UiBuilder.Paint(screen, Color.White, FrontendArt.Backdrop(new Color(0.14f, 0.16f, 0.09f), new Color(0.04f, 0.05f, 0.03f)));
+        ui.Label("Heading", screen.Transform, HudBox.Centered(new Vector2(0, 200), new Vector2(1200, 120)), "HEADING TO THE BASE", HudLayout.HugeText, HudPalette.Amber);
+        ui.Label("Hint", screen.Transform, HudBox.Centered(new Vector2(0, 90), new Vector2(1500, 60)), "Finish a level to open the next one. Coins you collect stay with you.", HudLayout.BodyText, HudPalette.Sand, bold: false);
+        var chip = ui.Chip("Coins", screen.Transform, HudBox.Centered(new Vector2(0, -20), new Vector2(300, 88)), HudPalette.Chip, HudPalette.AmberEdge, HudLayout.ChipRadius);
+        ui.Picture("CoinIcon", chip.Transform, HudLayout.CoinIcon, HudArt.Coin, Color.White);
+        coins = ui.FillLabel("CoinsText", chip.Transform, "0", HudLayout.CounterText, HudPalette.Text, alignment: TextAlignment.MiddleRight, right: HudLayout.ChipTextRight);
+        var (slider, label) = FrontendKit.LoadingBar(ui, screen.Transform, 260, LoadingStartValue, HudLayout.ButtonText);
+        var loading = screen.AddComponent<MyLoading>();
+        loading.loadingSlider = slider;
+        loading.loadingText = label;
+
+        // Covers the menu: nothing under it may be pressed while it loads.
+        screen.GetComponent<RectTransform>()!.TakesPointer = true;
+        screen.SetActive(false);
+        return screen;
+    }
+}
