@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
+using Outpost.Game.Scenes;
 
 namespace Outpost.Bench;
 
@@ -8,8 +9,9 @@ namespace Outpost.Bench;
 /// process and waits for its end, so runtime start, JIT or ahead-of-time code, the game's own
 /// start and shutdown all count, set against an empty .NET program started the same way.
 /// <list type="bullet">
-/// <item>a headless start (<c>--seconds 0.01</c>: command line, log, settings, the gameplay scene
-/// and level 1 built from its file, one frame, preferences written). Goal: at most 0.25 s;</item>
+/// <item>a headless start on the gameplay scene (<c>--seconds 0.01</c>: command line, log,
+/// settings, the kept services, the gameplay scene and level 1 built from its file, one frame,
+/// preferences written). Goal: at most 0.25 s;</item>
 /// <item>the same start of the Release build without its ahead-of-time code, for comparison;</item>
 /// <item>a whole autopilot run of level 1 (63.6 s of game time, <c>--seconds 64</c>), with and
 /// without <c>--trace</c>. Goal: at least 150 times faster than real time, under 0.42 s.</item>
@@ -54,6 +56,6 @@ public class ColdProcessBenchmarks
     {
         // A fresh data folder each time: a run finds no preferences, as a first run does.
         var data = Path.Combine(_data, Path.GetRandomFileName());
-        return ["--headless", "--data-dir", data, .. args];
+        return ["--headless", "--data-dir", data, "--scene", GameplayScene.Name, .. args];
     }
 }

@@ -1,3 +1,5 @@
+using Outpost.Game.Scenes;
+
 namespace Outpost.Desktop.Tests.Game;
 
 /// <summary>
@@ -16,7 +18,7 @@ public sealed class TracedRunTests
         string[] Dumps(bool trace)
         {
             using var run = new HeadlessRun { Scenes = DesktopProgram.RegisterScenes };
-            string[] args = ["--set", $"SelectedLevelIndex={index}", "--script", run.WriteScript(script + "\n"), "--seconds", "80", "--dump"];
+            string[] args = ["--scene", GameplayScene.Name, "--set", $"SelectedLevelIndex={index}", "--script", run.WriteScript(script + "\n"), "--seconds", "80", "--dump"];
             run.Run(trace ? [.. args, "--trace"] : args);
             Assert.True(run.ExitCode == 0, run.Error);
             return [.. run.Dumps.Select(d => d.GetRawText())];
