@@ -5,6 +5,7 @@ using Outpost.Game.Presentation;
 using Outpost.Platform.Core;
 using Outpost.Platform.Device;
 using Outpost.Platform.Objects;
+using Outpost.Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -132,6 +133,7 @@ public sealed class WindowHost : IDisposable
         }
 
         EmptyScratch();
+        TexturePainter.Collecting = false;
     }
 
     private int Start()
@@ -140,6 +142,9 @@ public sealed class WindowHost : IDisposable
         var settings = _settings.Current;
         _current = settings;
         _devices.Bindings = _settings.Bindings;
+
+        // Pictures painted in code wait for a painter thread, so a screen shown later finds them ready.
+        TexturePainter.Collecting = true;
 
         // The scene is checked before the window opens, so a mistyped --scene never flashes a window.
         _engine = new Engine(_setup.EngineOptions(settings) with { Clock = new StopwatchClock() });
@@ -193,6 +198,9 @@ public sealed class WindowHost : IDisposable
         _engine.Start(index);
         _overlay = FrameTimeOverlay(_engine);
         _session.Observe();
+
+        // The painter works beside the first frame, which paints what it needs first itself.
+        TexturePainter.PaintWaitingInBackground();
         return 0;
     }
 
@@ -309,6 +317,11 @@ public sealed class WindowHost : IDisposable
         EndDrawing();
         _renderer.HandlePointerAfterFrame();
         _session.Observe();
+        if (TexturePainter.HasWaiting)
+        {
+            // A scene just built made pictures; steady frames never get here.
+            TexturePainter.PaintWaitingInBackground();
+        }
     }
 
     /// <summary>The frame-time overlay that F3 shows and hides over every scene: kept across loads, hidden at start.</summary>

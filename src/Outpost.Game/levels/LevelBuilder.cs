@@ -477,36 +477,15 @@ internal sealed class LevelBuilder(PrefabLibrary prefabs)
         return new LevelFault(property.Value, $"unknown key \"{Q(property.Name)}\"{NameHint.For(property.Name, known)}; {owner} takes {string.Join(", ", known)}");
     }
 
-    /// <summary>
-    /// The registered prefab names for an unknown-prefab fault, cut after about 600 characters: the
-    /// list has grown with every subsystem, and the fault must stay one readable line.
-    /// </summary>
-    private string KnownPrefabs()
+    /// <summary>Most prefabs are listed by name in the error; past that the line would be longer than anyone reads, so only the count.</summary>
+    private const int ListedPrefabs = 40;
+
+    private string KnownPrefabs() => prefabs.Names.Count switch
     {
-        if (prefabs.Names.Count == 0)
-        {
-            return " (no prefab is registered)";
-        }
-
-        const int Budget = 600;
-        var shown = new List<string>();
-        var length = 0;
-        foreach (var name in prefabs.Names)
-        {
-            if (length + name.Length > Budget)
-            {
-                break;
-            }
-
-            shown.Add(name);
-            length += name.Length + 2;
-        }
-
-        var rest = prefabs.Names.Count - shown.Count;
-        return rest == 0
-            ? $"; the prefabs are {string.Join(", ", shown)}"
-            : $"; the prefabs are {string.Join(", ", shown)} and {rest} more";
-    }
+        0 => " (no prefab is registered)",
+        <= ListedPrefabs => $"; the prefabs are {string.Join(", ", prefabs.Names)}",
+        var count => $"; it is none of the game's {count} prefabs",
+    };
 
     private static string ChildrenOf(SceneObject obj)
     {
