@@ -45,8 +45,12 @@ internal static class GameplayHud
         BuildTimeUpBanner(ui, root, countdown);
 
         // Over every other screen: the pause card's SETTINGS button opens it.
-        var settings = SettingsPanelBuilder.Build(ui, root, ui.Scene);
-        ButtonNamed(root, "PauseSettingsBtn")?.Bind(settings, nameof(SettingsScreen.Open));
+        var settings = SettingsPanelBuilder.Build(ui, root, ui.Scene, b => b.Bind(click, nameof(AudioSource.Play)));
+        if (ButtonNamed(root, "PauseSettingsBtn") is { } openSettings)
+        {
+            openSettings.Bind(click, nameof(AudioSource.Play));
+            openSettings.Bind(settings, nameof(SettingsScreen.Open));
+        }
 
         var flash = ui.Stretched(nameof(UiManager.flashScreen), root);
         UiBuilder.Paint(flash, Color.White);

@@ -78,7 +78,7 @@ public static class MainMenuScene
 
         // The button goes under the screen's dimming, so it is made first.
         var open = ui.Button("Settings", canvas, new HudBox(HudLayout.TopLeft, new Vector2(HudLayout.Margin + 240, -32), new Vector2(260, 88)), "SETTINGS", ButtonStyle.Secondary);
-        var settings = SettingsPanelBuilder.Build(ui, canvas, scene);
+        var settings = SettingsPanelBuilder.Build(ui, canvas, scene, b => b.Bind(handler, nameof(MainMenuHandler.buttonaudio2)));
         open.Bind(handler, nameof(MainMenuHandler.buttonaudio2));
         open.Bind(settings, nameof(SettingsScreen.Open));
 
