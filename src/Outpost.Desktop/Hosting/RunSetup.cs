@@ -32,8 +32,8 @@ public sealed class RunSetup
 
     public required string[] Arguments { get; init; }
 
-    /// <summary>Ctrl+C and SIGTERM, listened for from before the first scene so none ends the run half-written.</summary>
-    public required StopSignals Signals { get; init; }
+    /// <summary>Ctrl+C and SIGTERM, listened for from before the first scene so none ends the run half-written; by default none (a run driven by a benchmark or test).</summary>
+    public StopSignals Signals { get; init; } = StopSignals.None();
 
     public static string Version =>
         typeof(RunSetup).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
