@@ -61,8 +61,12 @@ public sealed class SettingsPointerTests : IDisposable
             window.Capture(Path.Combine(shots, "pause-settings.png"));
         }
 
+        // P and Enter belong to the open screen: neither resumes the game beneath it.
+        window.Key("p");
+        window.Key("Return");
         window.Key("Escape");
         window.WaitActive("Canvas/SettingsPanel", false);
+        Assert.DoesNotContain(window.Lines(), l => l.TryGetProperty("path", out var p) && p.GetString() == Pause && l.TryGetProperty("value", out var v) && !v.GetBoolean());
         window.Click($"{Pause}/PauseCard/ResumeBtn");
         window.WaitActive(Pause, false);
 
