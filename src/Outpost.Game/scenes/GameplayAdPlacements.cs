@@ -43,7 +43,7 @@ internal static class GameplayAdPlacements
             var rewarded = complete.AddComponent<ShowRewardedAd>();
             rewarded.RewardType = RewardType;
             rewarded.Reward = SuccessReward;
-            var coins = ui.Button("RewardedCoinsBtn", complete.Transform, RewardButton, "+50 COINS", ButtonStyle.Primary, HudArt.Coin);
+            var coins = ui.Button("RewardedCoinsBtn", complete.Transform, RewardButton, "+50 COINS", ButtonStyle.Primary, HudArt.Coin, iconInOwnColours: true);
             coins.Bind(click, nameof(AudioSource.Play));
             coins.Bind(rewarded, nameof(ShowRewardedAd.ShowAd));
         }
@@ -55,7 +55,7 @@ internal static class GameplayAdPlacements
             var offer = fail.AddComponent<Show_Interstitial_Rewarded_Ads>();
             offer.RewardType = RewardType;
             offer.Reward = FailureReward;
-            var watch = ui.Button("RewardedOfferBtn", fail.Transform, RewardButton, "WATCH AD: +25 COINS", ButtonStyle.Secondary, HudArt.Coin);
+            var watch = ui.Button("RewardedOfferBtn", fail.Transform, RewardButton, "WATCH AD: +25 COINS", ButtonStyle.Secondary, HudArt.Coin, iconInOwnColours: true);
             watch.Bind(click, nameof(AudioSource.Play));
             watch.Bind(offer, nameof(Show_Interstitial_Rewarded_Ads.ShowAd));
         }
