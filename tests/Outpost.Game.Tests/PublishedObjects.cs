@@ -1,5 +1,6 @@
 using Outpost.Game.Ads;
 using Outpost.Game.Cargo;
+using Outpost.Game.Combat;
 using Outpost.Game.Core;
 using Outpost.Game.Presentation;
 using Outpost.Game.Services;
@@ -20,6 +21,7 @@ internal static class PublishedObjects
         LevelManager.instance = null;
         LevelCutScene.instance = null;
         PickObjects.instance = null;
+        Battle.instance = null;
         TimeController.isGameOver = false;
         TimeController.isTimeOver = false;
         TimeController.isGamePaused = false;

@@ -119,12 +119,12 @@ public sealed class AutomationScript
                 return step with { Drive = ParseDrive(args, Fail) };
 
             case ScriptVerb.Autopilot:
-                if (args is not ("on" or "off"))
+                if (args is not ("on" or "off" or "drive"))
                 {
-                    throw Fail($"'{InputQuote.Clip(args)}' is neither on nor off");
+                    throw Fail($"'{InputQuote.Clip(args)}' is none of on, off and drive");
                 }
 
-                return step with { On = args == "on" };
+                return step with { On = args != "off", HoldFire = args == "drive" };
 
             case ScriptVerb.Set:
                 if (!PreferenceAssignment.TryParse(args, out var assignment, out var error))

@@ -27,8 +27,7 @@ public sealed class AutomationSession
     private readonly JsonLineWriter? _trace;
     private readonly JsonLineWriter _output;
     private readonly bool _dumpAtExit;
-    private readonly Dictionary<SceneObject, Observed> _observed = new(ReferenceEqualityComparer.Instance);
-    private readonly List<SceneObject> _gone = [];
+    private readonly List<SceneObject> _shown = [];
     private readonly Action<TextLabel> _onTextChanged;
     private readonly Action<Button> _onClicked;
     private int _nextStep;
@@ -64,6 +63,13 @@ public sealed class AutomationSession
         _engine.Prefs.Changed += OnPreferenceChanged;
         _engine.Log.LineWritten += OnLogLine;
         _engine.Automation.OutcomeReported += OnOutcome;
+        if (_trace is not null)
+        {
+            // Objects and labels record their own changes, so a look between frames costs nothing when nothing changed.
+            _engine.Changes.Enabled = true;
+            _engine.Changes.TextChanged += _onTextChanged;
+            _engine.Changes.ButtonClicked += _onClicked;
+        }
     }
 
     /// <summary>Runs every step due by the run's clock (the real time of the frames so far).</summary>
@@ -91,7 +97,7 @@ public sealed class AutomationSession
         }
     }
 
-    /// <summary>Traces what changed since the last look: objects shown or hidden, label texts.</summary>
+    /// <summary>Traces what changed since the last look: objects shown or hidden (label texts are traced as they change).</summary>
     public void Observe()
     {
         if (_trace is null)
@@ -99,8 +105,17 @@ public sealed class AutomationSession
             return;
         }
 
-        Walk(_engine.Scenes.ActiveScene);
-        Walk(_engine.Scenes.Persistent);
+        _engine.Changes.Collect(_shown);
+        foreach (var obj in _shown)
+        {
+            Event("active", obj, static (json, o) =>
+            {
+                json.WriteString("path", o.Path);
+                json.WriteBoolean("value", o.ActiveSelf);
+            });
+        }
+
+        _shown.Clear();
     }
 
     /// <summary>Ends the run: the quit event, then the dump when asked for.</summary>
@@ -110,17 +125,13 @@ public sealed class AutomationSession
         _engine.Prefs.Changed -= OnPreferenceChanged;
         _engine.Log.LineWritten -= OnLogLine;
         _engine.Automation.OutcomeReported -= OnOutcome;
-        foreach (var obj in _observed.Keys)
+        if (_trace is not null)
         {
-            _gone.Add(obj);
+            _engine.Changes.TextChanged -= _onTextChanged;
+            _engine.Changes.ButtonClicked -= _onClicked;
+            _engine.Changes.Enabled = false;
         }
 
-        foreach (var obj in _gone)
-        {
-            Forget(obj);
-        }
-
-        _gone.Clear();
         Event("quit", reason, static (json, r) => json.WriteString("reason", r));
         if (_dumpAtExit)
         {
@@ -151,6 +162,7 @@ public sealed class AutomationSession
                     return $"scene '{_engine.Scenes.ActiveScene?.Name}' has no autopilot";
                 }
 
+                _engine.Automation.AutopilotAttacks = !step.HoldFire;
                 bot.Engaged = step.On;
                 return null;
             case ScriptVerb.Background:
@@ -260,62 +272,6 @@ public sealed class AutomationSession
         });
     }
 
-    private void Walk(Scene? scene)
-    {
-        if (scene is null || !scene.IsLoaded)
-        {
-            return;
-        }
-
-        var roots = scene.RootObjects;
-        for (var i = 0; i < roots.Count; i++)
-        {
-            Walk(roots[i]);
-        }
-    }
-
-    private void Walk(SceneObject obj)
-    {
-        if (obj.IsDestroyed)
-        {
-            return;
-        }
-
-        if (!_observed.TryGetValue(obj, out var seen))
-        {
-            var label = obj.GetComponent<TextLabel>();
-            if (label is not null)
-            {
-                // Labels report each change at once, so two changes between frames are two events.
-                label.TextChanged += _onTextChanged;
-            }
-
-            var button = obj.GetComponent<Button>();
-            if (button is not null)
-            {
-                // However a button is pressed (pointer, key, a script's click), the trace shows it once.
-                button.Clicked += _onClicked;
-            }
-
-            _observed[obj] = new Observed(obj.ActiveSelf, label, button);
-        }
-        else if (seen.Active != obj.ActiveSelf)
-        {
-            Event("active", obj, static (json, o) =>
-            {
-                json.WriteString("path", o.Path);
-                json.WriteBoolean("value", o.ActiveSelf);
-            });
-            _observed[obj] = seen with { Active = obj.ActiveSelf };
-        }
-
-        var transform = obj.Transform;
-        for (var i = 0; i < transform.ChildCount; i++)
-        {
-            Walk(transform.GetChild(i).Object);
-        }
-    }
-
     private void OnTextChanged(TextLabel label) =>
         Event("text", label, static (json, l) =>
         {
@@ -323,25 +279,8 @@ public sealed class AutomationSession
             json.WriteString("value", PlainText(l));
         });
 
-    private void OnSceneLoaded(Scene scene)
-    {
-        // Objects of the scene that went away are forgotten, so the map holds only what can still change.
-        foreach (var obj in _observed.Keys)
-        {
-            if (!obj.IsAlive)
-            {
-                _gone.Add(obj);
-            }
-        }
-
-        foreach (var obj in _gone)
-        {
-            Forget(obj);
-        }
-
-        _gone.Clear();
+    private void OnSceneLoaded(Scene scene) =>
         Event("scene", scene.Name, static (json, name) => json.WriteString("name", name));
-    }
 
     private void OnClicked(Button button) => Event("click", button, static (json, b) => json.WriteString("path", b.Object.Path));
 
@@ -449,24 +388,4 @@ public sealed class AutomationSession
 
         json.WriteEndArray();
     }
-
-    private void Forget(SceneObject obj)
-    {
-        if (!_observed.Remove(obj, out var seen))
-        {
-            return;
-        }
-
-        if (seen.Label is { } label)
-        {
-            label.TextChanged -= _onTextChanged;
-        }
-
-        if (seen.Button is { } button)
-        {
-            button.Clicked -= _onClicked;
-        }
-    }
-
-    private readonly record struct Observed(bool Active, TextLabel? Label, Button? Button);
 }

@@ -17,11 +17,11 @@ public static class ContentCheck
     public const int ExitBadContent = 1;
 
     /// <summary>
-    /// A missing level file fails the check. Off while levels are still being written, so the check
-    /// only reports them as not present; on once all 26 ship, when a missing file is a level that
-    /// the game would fail to build.
+    /// A missing level file fails the check: every level from 1 to 26 ships, so a missing file is a
+    /// level the game would fail to build. (Off, the check only lists the missing levels, as it did
+    /// while the levels were still being written.)
     /// </summary>
-    public static readonly bool EveryLevelRequired = false;
+    public static readonly bool EveryLevelRequired = true;
 
     /// <summary>Checks the levels under <paramref name="contentRoot"/>; returns 0 when every file present loads.</summary>
     public static int Run(string contentRoot, TextWriter output, TextWriter error) =>

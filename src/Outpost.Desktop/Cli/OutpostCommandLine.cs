@@ -21,7 +21,8 @@ public static class OutpostCommandLine
         "  tap NAME                            the on-tap moment of that object\n" +
         "  key KEY                             a key press (Escape is the back key)\n" +
         "  drive throttle=T steer=S brake=B    held driving input (throttle, steer -1..1; brake 0..1)\n" +
-        "  autopilot on|off                    a bot drives the player vehicle and answers the scripted scenes\n" +
+        "  autopilot on|off|drive              a bot drives the player vehicle and answers the scripted scenes\n" +
+        "                                      (drive: the same, but it never attacks in battles)\n" +
         "  background | foreground             the application pause and focus moments\n" +
         "  set KEY=VALUE                       write a preference\n" +
         "  dump                                the state as one JSON line now\n" +

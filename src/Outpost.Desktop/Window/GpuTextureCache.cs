@@ -10,7 +10,8 @@ namespace Outpost.Desktop.Window;
 /// GPU copies of the engine's textures, uploaded when first drawn and again when their
 /// <see cref="EngineTexture.Version"/> moves; a 1x1 white texture stands in for "no texture".
 /// Copies not drawn for <see cref="IdleFramesBeforeUnload"/> frames are unloaded, so GPU memory
-/// does not grow from scene to scene.
+/// does not grow from scene to scene. A texture painted in code lets go of its pixels once they
+/// are on the GPU (it is painted again if they are needed again), so its picture is not kept twice.
 /// </summary>
 public sealed unsafe class GpuTextureCache : IDisposable
 {
@@ -54,6 +55,7 @@ public sealed unsafe class GpuTextureCache : IDisposable
 
             Sample(entry.Texture, texture);
             entry.Version = texture.Version;
+            texture.ReleasePixels();
             return entry.Texture;
         }
 
@@ -67,6 +69,7 @@ public sealed unsafe class GpuTextureCache : IDisposable
 
         Sample(uploaded, texture);
         _entries[texture] = new Entry(uploaded, texture.Version, _frame);
+        texture.ReleasePixels();
         return uploaded;
     }
 

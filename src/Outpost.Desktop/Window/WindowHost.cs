@@ -5,6 +5,7 @@ using Outpost.Game.Presentation;
 using Outpost.Platform.Core;
 using Outpost.Platform.Device;
 using Outpost.Platform.Objects;
+using Outpost.Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -122,6 +123,7 @@ public sealed class WindowHost : IDisposable
         }
 
         EmptyScratch();
+        TexturePainter.Collecting = false;
     }
 
     private int Start()
@@ -129,6 +131,9 @@ public sealed class WindowHost : IDisposable
         var log = _setup.EngineLog;
         var settings = _settings.Current;
         _current = settings;
+
+        // Pictures painted in code wait for a painter thread, so a screen shown later finds them ready.
+        TexturePainter.Collecting = true;
 
         // The scene is checked before the window opens, so a mistyped --scene never flashes a window.
         _engine = new Engine(_setup.EngineOptions(settings) with { Clock = new StopwatchClock() });
@@ -173,6 +178,9 @@ public sealed class WindowHost : IDisposable
         _engine.Start(index);
         _overlay = FrameTimeOverlay(_engine);
         _session.Observe();
+
+        // The painter works beside the first frame, which paints what it needs first itself.
+        TexturePainter.PaintWaitingInBackground();
         return 0;
     }
 
@@ -266,6 +274,11 @@ public sealed class WindowHost : IDisposable
         EndDrawing();
         _renderer.HandlePointerAfterFrame();
         _session.Observe();
+        if (TexturePainter.HasWaiting)
+        {
+            // A scene just built made pictures; steady frames never get here.
+            TexturePainter.PaintWaitingInBackground();
+        }
     }
 
     /// <summary>The frame-time overlay that F3 shows and hides over every scene: kept across loads, hidden at start.</summary>

@@ -20,6 +20,10 @@ namespace Outpost.Game.Automation;
 /// The cargo scenes it answers as a player would (<see cref="CargoAnswers"/>): it drives into the
 /// stations and the foot of a ramp, waits while held, and taps the highlighted cargo piece.
 /// <para>
+/// In a battle it presses the attack button as a player would (see <see cref="BattleGunner"/>),
+/// unless the automation runner asked it only to drive.
+/// </para>
+/// <para>
 /// It leaves the vehicle alone (throttle off, brake on, inputs handed back once) while the game
 /// holds it: driving component off, player control cleared, body kinematic or pinned in place, or
 /// the on-screen driving controls hidden, as they are in every scripted sequence.
@@ -66,6 +70,9 @@ public sealed class GameAutopilot : ScriptComponent, IAutopilot
 
     [NonSerialized]
     private readonly FailAvoidance _avoidance = new();
+
+    [NonSerialized]
+    private readonly BattleGunner _gunner = new();
 
     [NonSerialized]
     private bool _engaged;
@@ -185,6 +192,11 @@ public sealed class GameAutopilot : ScriptComponent, IAutopilot
         }
 
         AnswerBriefing();
+        if (Engine.Automation.AutopilotAttacks)
+        {
+            _gunner.Update();
+        }
+
         Drive(Engine.Time.DeltaTime);
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Outpost.Game.Combat;
 using Outpost.Platform.Audio;
 using Outpost.Platform.Cameras;
 using Outpost.Platform.Device;
@@ -157,11 +158,10 @@ public sealed class GameController : ScriptComponent
         }
     }
 
-    /// <summary>The attack button: asks the vehicle's battle to check for an enemy in reach.</summary>
+    /// <summary>The attack button's untimed press: the vehicle's battle attacks the next enemy; nothing on a vehicle without one.</summary>
     public void AttackFunction()
     {
-        // Vehicles carry no battle until battle encounters exist; the press then does nothing, as
-        // it does on any vehicle without one.
+        activeVehicle?.GetComponent<Battle>()?.CheckEnemy();
     }
 
     protected override void OnCreate() => instance = this;

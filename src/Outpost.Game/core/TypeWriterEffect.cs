@@ -21,6 +21,17 @@ public sealed class TypeWriterEffect : ScriptComponent
     [NonSerialized]
     private string currentText = string.Empty;
 
+    // Every prefix of the statement, made once per statement when typing begins, so the steps
+    // of the typing (ten a second) allocate nothing.
+    [NonSerialized]
+    private string[]? _prefixes;
+
+    [NonSerialized]
+    private string? _prefixesOf;
+
+    [NonSerialized]
+    private WaitSeconds? _step;
+
     public SceneObject? nextBtn;
 
     /// <summary>The part of the text shown so far.</summary>
@@ -52,13 +63,18 @@ public sealed class TypeWriterEffect : ScriptComponent
         // The length is read again at every step, so a text given before the second step is typed in full.
         for (var i = 0; i <= fullText.Length; i++)
         {
-            currentText = fullText[..i];
+            currentText = Prefix(i);
             if (label is not null)
             {
                 label.Text = currentText;
             }
 
-            yield return new WaitSeconds(delay);
+            if (_step is null || _step.Seconds != delay)
+            {
+                _step = new WaitSeconds(delay);
+            }
+
+            yield return _step;
         }
 
         nextBtn?.SetActive(true);
@@ -68,5 +84,30 @@ public sealed class TypeWriterEffect : ScriptComponent
         }
 
         Invoke(nameof(StartGame), AutoStartSeconds);
+    }
+
+    private string Prefix(int length)
+    {
+        // The first step shows nothing yet, so a statement given just after it is the only one made.
+        if (length == 0)
+        {
+            return string.Empty;
+        }
+
+        if (!ReferenceEquals(_prefixesOf, fullText))
+        {
+            var text = fullText;
+            _prefixes = new string[text.Length + 1];
+            _prefixes[0] = string.Empty;
+            for (var i = 1; i < text.Length; i++)
+            {
+                _prefixes[i] = text[..i];
+            }
+
+            _prefixes[text.Length] = text;
+            _prefixesOf = text;
+        }
+
+        return _prefixes![length];
     }
 }

@@ -477,8 +477,15 @@ internal sealed class LevelBuilder(PrefabLibrary prefabs)
         return new LevelFault(property.Value, $"unknown key \"{Q(property.Name)}\"{NameHint.For(property.Name, known)}; {owner} takes {string.Join(", ", known)}");
     }
 
-    private string KnownPrefabs() =>
-        prefabs.Names.Count == 0 ? " (no prefab is registered)" : $"; the prefabs are {string.Join(", ", prefabs.Names)}";
+    /// <summary>Most prefabs are listed by name in the error; past that the line would be longer than anyone reads, so only the count.</summary>
+    private const int ListedPrefabs = 40;
+
+    private string KnownPrefabs() => prefabs.Names.Count switch
+    {
+        0 => " (no prefab is registered)",
+        <= ListedPrefabs => $"; the prefabs are {string.Join(", ", prefabs.Names)}",
+        var count => $"; it is none of the game's {count} prefabs",
+    };
 
     private static string ChildrenOf(SceneObject obj)
     {

@@ -3,16 +3,24 @@ using Outpost.Platform.Rendering;
 
 namespace Outpost.Game.Prefabs;
 
-/// <summary>The pictures the palette's materials are painted with, made in code from seeded noise; each tiles seamlessly.</summary>
+/// <summary>
+/// The pictures the palette's materials are painted with, made in code from seeded noise; each
+/// tiles seamlessly. Each is painted when first drawn, so building a level costs none of it.
+/// </summary>
 internal static class PatternTextures
 {
     /// <summary>
     /// Four-colour blotch camouflage: two independent noise fields pick the second colour and the
     /// dark and light blotches, which gives the hard-edged patches of painted camouflage.
     /// </summary>
-    public static Texture2D Camouflage(string name, int seed, Color base1, Color base2, Color dark, Color light)
+    public static Texture2D Camouflage(string name, int seed, Color base1, Color base2, Color dark, Color light) =>
+        Texture2D.Painted(CamouflageSize, CamouflageSize, () => PaintCamouflage(name, seed, base1, base2, dark, light), name);
+
+    private const int CamouflageSize = 128;
+
+    private static Texture2D PaintCamouflage(string name, int seed, Color base1, Color base2, Color dark, Color light)
     {
-        const int size = 128;
+        const int size = CamouflageSize;
         var patches = Texture2D.Noise(size, size, seed, Color.Black, Color.White, cell: 32);
         var blotches = Texture2D.Noise(size, size, seed * 31 + 7, Color.Black, Color.White, cell: 16);
         var texture = new Texture2D(size, size, null, name);
@@ -41,7 +49,9 @@ internal static class PatternTextures
     }
 
     /// <summary>A chain-link diamond mesh: grey wires on a clear background.</summary>
-    public static Texture2D ChainLink()
+    public static Texture2D ChainLink() => Texture2D.Painted(64, 64, PaintChainLink, "Chain link");
+
+    private static Texture2D PaintChainLink()
     {
         const int size = 64;
         const int cell = 16;
@@ -62,7 +72,10 @@ internal static class PatternTextures
     }
 
     /// <summary>Even stripes across a noise grain: corrugated sheet, track links.</summary>
-    public static Texture2D Stripes(string name, int seed, Color dark, Color light, int period)
+    public static Texture2D Stripes(string name, int seed, Color dark, Color light, int period) =>
+        Texture2D.Painted(64, 64, () => PaintStripes(name, seed, dark, light, period), name);
+
+    private static Texture2D PaintStripes(string name, int seed, Color dark, Color light, int period)
     {
         const int size = 64;
         var grain = Texture2D.Noise(size, size, seed, Color.Black, Color.White, cell: 8);
@@ -82,7 +95,9 @@ internal static class PatternTextures
     }
 
     /// <summary>A soft black spot, opaque in the middle and clear at the edge: the blob shadow under vehicles.</summary>
-    public static Texture2D SoftSpot()
+    public static Texture2D SoftSpot() => Texture2D.Painted(64, 64, PaintSoftSpot, "Soft spot");
+
+    private static Texture2D PaintSoftSpot()
     {
         const int size = 64;
         var texture = new Texture2D(size, size, null, "Soft spot");
@@ -104,7 +119,9 @@ internal static class PatternTextures
     }
 
     /// <summary>Dry grass and dust: broad patches with a fine grain of single pixels on top.</summary>
-    public static Texture2D Ground()
+    public static Texture2D Ground() => Texture2D.Painted(256, 256, PaintGround, "Ground");
+
+    private static Texture2D PaintGround()
     {
         const int size = 256;
         var patches = Texture2D.Noise(size, size, 97, new Color(0.37f, 0.39f, 0.21f), new Color(0.56f, 0.53f, 0.34f), cell: 32, name: "Ground");

@@ -96,6 +96,15 @@ public static class StandardPrefabs
             ("FuelDepotSpawner", EffectPrefabs.FuelDepotSpawner),
             ("TreeLineSpawner", EffectPrefabs.TreeLineSpawner),
             ("RadarPostSpawner", EffectPrefabs.RadarPostSpawner),
+            // combat
+            ("BattleTank", CombatPrefabs.BattleTank),
+            ("ArmedJeep", CombatPrefabs.ArmedJeep),
+            ("EnemyTank", CombatPrefabs.EnemyTank),
+            ("EnemyAAGun", CombatPrefabs.EnemyAAGun),
+            ("EnemyBunker", CombatPrefabs.EnemyBunker),
+            ("Encounter", CombatPrefabs.Encounter),
+            ("PlayerMissile", CombatPrefabs.PlayerMissile),
+            ("EnemyMissile", CombatPrefabs.EnemyMissile),
         ])
         {
             library.Register(name, build);

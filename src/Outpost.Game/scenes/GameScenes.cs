@@ -18,6 +18,8 @@ public static class GameScenes
         var root = contentRoot ?? LevelResources.DefaultContentRoot;
         LevelResources.Register(engine, root, StandardPrefabs.CreateLibrary());
         ServiceObjects.Attach(engine, ServiceObjects.LoadSettings(engine, root));
+        engine.Resources.Register(CombatPrefabs.PlayerMissilePath, () => CombatPrefabs.PlayerMissileTemplate);
+        engine.Resources.Register(CombatPrefabs.EnemyMissilePath, () => CombatPrefabs.EnemyMissileTemplate);
 
         // Build indices are part of the game's contract (the splash loads index 2, the consent
         // screens index 1), so scenes go here in their final order, one line each.

@@ -1,9 +1,12 @@
 using System.Numerics;
+using Outpost.Game.Combat;
 using Outpost.Game.Core;
+using Outpost.Platform.Animation;
 using Outpost.Platform.Audio;
 using Outpost.Platform.Core;
 using Outpost.Platform.Objects;
 using Outpost.Platform.Rendering;
+using Outpost.Platform.Shake;
 using Outpost.Platform.Ui;
 using L = Outpost.Game.Scenes.HudLayout;
 using P = Outpost.Game.Scenes.HudPalette;
@@ -190,6 +193,7 @@ internal static class GameplayHud
         UiBuilder.Paint(ui.Widget("HealthTrack", health.Transform, L.HealthFill), P.ControlEdge, HudArt.Outline(L.HealthFill.Size, L.SmallRadius, L.TrackLine));
         ui.Label("HealthCaption", health.Transform, L.HealthCaption, "ARMOR", L.CaptionText, P.Sand, alignment: TextAlignment.MiddleLeft);
         ui.Rim(health, L.Health.Size, L.HealthRadius, P.AmberEdge);
+        health.AddComponent<UiShaker>();
         health.SetActive(false);
         controller.healthbar = health;
 
@@ -199,10 +203,24 @@ internal static class GameplayHud
         track.SetRange(0, GameplayTuning.TimingSliderMax, 0);
 
         // Hidden windows for the battle to show and spread along the slider.
+        var areas = new SceneObject[L.AttackAreas];
         for (var i = 0; i < L.AttackAreas; i++)
         {
-            ui.Picture("AttackArea" + i, slider.Transform, HudBox.Centered(Vector2.Zero, L.AttackArea), HudArt.Box(L.AttackArea, L.SmallRadius), P.Window).Object.SetActive(false);
+            areas[i] = ui.Picture("AttackArea" + i, slider.Transform, HudBox.Centered(Vector2.Zero, L.AttackArea), HudArt.Box(L.AttackArea, L.SmallRadius), P.Window).Object;
+            areas[i].SetActive(false);
         }
+
+        slider.AddComponent<SliderAttackArea>().attackareas = areas;
+
+        // The handle sweeps there and back; an encounter restarts the sweep each time the attack button returns.
+        var sweep = new AnimatorController("Timing sweep");
+        var half = GameplayTuning.TimingSweepSeconds / 2f;
+        sweep.AddState(EncounterSlider.SweepState, new AnimationClip("Timing sweep", GameplayTuning.TimingSweepSeconds, loop: true)
+            .Curve(string.Empty, AnimatedProperty.SliderValue, new Keyframe(0, 0), new Keyframe(half, GameplayTuning.TimingSliderMax), new Keyframe(GameplayTuning.TimingSweepSeconds, 0)));
+        var animator = slider.AddComponent<Animator>();
+        animator.Controller = sweep;
+        animator.Enabled = false;
+        slider.AddComponent<UiShaker>();
 
         var handle = ui.Picture("Handle", slider.Transform, HudBox.Centered(Vector2.Zero, L.SliderHandle), HudArt.Box(L.SliderHandle, L.HandleRadius), P.Amber);
         track.HandleRect = handle.Object.GetComponent<RectTransform>();

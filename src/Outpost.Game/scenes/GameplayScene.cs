@@ -9,6 +9,7 @@ using Outpost.Platform.Objects;
 using Outpost.Platform.Physics;
 using Outpost.Platform.Rendering;
 using Outpost.Platform.Scenes;
+using Outpost.Platform.Shake;
 
 namespace Outpost.Game.Scenes;
 
@@ -103,6 +104,7 @@ public static class GameplayScene
         var drivingCamera = driving.AddComponent<Camera>();
         drivingCamera.Depth = DrivingCameraDepth;
         drivingCamera.FarClip = 1500;
+        driving.AddComponent<CameraShaker>();
 
         var shot = scene.CreateObject(nameof(GameController.animateCam), driving.Transform);
         var shotCamera = shot.AddComponent<Camera>();

@@ -21,6 +21,9 @@ public static class GameplayTuning
     /// <summary>Top of the battle's timing slider: its value windows are fifths of 0..100.</summary>
     public const float TimingSliderMax = 100f;
 
+    /// <summary>Seconds the timing slider takes to sweep from 0 to the top and back.</summary>
+    public const float TimingSweepSeconds = 2.4f;
+
     /// <summary>Seeds of the effects' random layouts, so every run looks the same.</summary>
     public const int ConfettiSeed = 1977;
 

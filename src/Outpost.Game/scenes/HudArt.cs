@@ -253,7 +253,11 @@ internal static class HudArt
     private static Texture2D Paint(int width, int height, Field alpha) =>
         Paint(width, height, p => Color.White.WithAlpha(alpha(p)));
 
-    private static Texture2D Paint(int width, int height, Shader shader)
+    // Painted when first drawn (or by the host's painter thread): a headless run never paints the HUD.
+    private static Texture2D Paint(int width, int height, Shader shader) =>
+        Texture2D.Painted(width, height, () => PaintNow(width, height, shader));
+
+    private static Texture2D PaintNow(int width, int height, Shader shader)
     {
         var texture = new Texture2D(width, height);
         var centre = new Vector2(width / 2f, height / 2f);

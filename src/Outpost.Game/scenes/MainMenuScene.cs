@@ -1,4 +1,5 @@
 using System.Numerics;
+using Outpost.Game.Ads;
 using Outpost.Game.Frontend;
 using Outpost.Game.Services;
 using Outpost.Platform.Audio;
@@ -37,6 +38,11 @@ public static class MainMenuScene
         ArgumentNullException.ThrowIfNull(scene);
         var ui = new UiBuilder(scene);
         var canvas = FrontendKit.Canvas(ui);
+
+        // The banner in the band kept free at the bottom of the menu; gone when the menu closes.
+        var banner = canvas.Object.AddComponent<ShowBannerAds>();
+        banner._BannerPosition = ShowBannerAds.BannerPosition.BottomCenter;
+        banner.HideAds = true;
         var handler = scene.CreateObject(nameof(MainMenuHandler)).AddComponent<MainMenuHandler>();
         var links = scene.CreateObject(nameof(InAppCalling)).AddComponent<InAppCalling>();
         var privacy = scene.CreateObject(nameof(PrivacyPolicyLink)).AddComponent<PrivacyPolicyLink>();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Outpost.Game.Ads;
 using Outpost.Game.Frontend;
 using Outpost.Platform.Animation;
 using Outpost.Platform.Core;
@@ -231,6 +232,9 @@ public static class SelectionScene
         fill.AddComponent<FillOnShow>().Seconds = MainMenuHandler.CoverSeconds;
         cover.GetComponent<RectTransform>()!.TakesPointer = true;
         cover.SetActive(false);
+
+        // The secondary network's interstitial each time the cover opens, while the level loads under it.
+        cover.AddComponent<Show_Secondary_InterstitialAd>();
         return cover;
     }
 

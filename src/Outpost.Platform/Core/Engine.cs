@@ -52,6 +52,7 @@ public sealed class Engine
         Log = _options.Log ?? new EngineLog();
         Failures = new FailureTally(Log);
         Scenes = new SceneManager(this);
+        Changes = new ChangeJournal(Scenes);
         TimedCalls = new TimedCallScheduler(this);
         Routines = new RoutineRunner(this);
         Tweens = new TweenService(this);
@@ -115,6 +116,9 @@ public sealed class Engine
 
     /// <summary>What the game reports to the automation runner of a host (outcomes, its bot).</summary>
     public AutomationHooks Automation { get; } = new();
+
+    /// <summary>Objects shown or hidden and label texts changed, recorded where they change for a runner's trace.</summary>
+    public ChangeJournal Changes { get; }
 
     /// <summary>Errors caught in moments, timed calls and routines since the run started.</summary>
     public int ErrorCount { get; private set; }

@@ -21,6 +21,13 @@ public sealed class AutomationHooks
     /// </summary>
     public bool AutopilotWanted { get; set; }
 
+    /// <summary>
+    /// Whether the bot may attack in battles (true unless the runner asked it only to drive), kept
+    /// like <see cref="AutopilotWanted"/> through scene loads. A bot that drives without attacking
+    /// plays a battle the way a player who never fires would: it loses it.
+    /// </summary>
+    public bool AutopilotAttacks { get; set; } = true;
+
     /// <summary>Reports how the level ended: "success", "fail" or "timeup". Any other value throws.</summary>
     public void ReportOutcome(string outcome)
     {

@@ -41,6 +41,15 @@ public sealed class SceneObject
 
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>The change journal's look in which this object came into a scene.</summary>
+    internal int JoinedLook { get; private set; }
+
+    /// <summary>The journal's look (plus one) of the object's first switch since the last look; 0 for none yet.</summary>
+    internal int SwitchedInLook { get; set; }
+
+    /// <summary>The object's own active flag at the journal's last look, kept from its first switch since.</summary>
+    internal bool ActiveAtLook { get; set; }
+
     /// <summary>False once destroyed or once its scene is unloaded; a template is alive.</summary>
     public bool IsAlive => !IsDestroyed && (Scene is null || Scene.State != SceneState.Unloaded);
 
@@ -73,6 +82,11 @@ public sealed class SceneObject
         if (_activeSelf == value)
         {
             return;
+        }
+
+        if (Scene?.Engine.Changes is { Enabled: true } journal)
+        {
+            journal.RecordSwitch(this, _activeSelf);
         }
 
         _activeSelf = value;
@@ -333,6 +347,12 @@ public sealed class SceneObject
     /// <summary>Sets the scene of this subtree, without delivering moments.</summary>
     internal void SetSceneRecursive(Scene? scene)
     {
+        // Moving between scenes keeps the object seen; coming from no scene it is new to the journal.
+        if (Scene is null && scene is not null)
+        {
+            JoinedLook = scene.Engine.Changes.Look;
+        }
+
         Scene = scene;
         for (var i = 0; i < Transform.ChildCount; i++)
         {

@@ -6,9 +6,19 @@ namespace Outpost.Platform.Rendering;
 /// A picture in memory: RGBA8 pixels, rows from the top. Made by code, or decoded from a PNG or
 /// JPEG file; the host uploads it to the GPU when it is first drawn and again after <see cref="Version"/> changes.
 /// Textures are shared assets: copying an object tree shares them.
+/// <para>
+/// A texture made by <see cref="Painted"/> is painted only when its pixels are first read (by the
+/// host's upload, or by a painter thread the host runs, see <see cref="TexturePainter"/>), so a
+/// scene that is never drawn (a headless run) never pays for its pictures; and since it can be
+/// painted again, the host may let go of its pixels once they are on the GPU.
+/// </para>
 /// </summary>
 public sealed class Texture2D
 {
+    private readonly Func<Texture2D>? _paint;
+    private readonly object? _paintGate;
+    private byte[]? _pixels;
+    private bool _edited;
     private TextureFilter _filter;
     private TextureWrap _wrap;
 
@@ -26,8 +36,22 @@ public sealed class Texture2D
 
         Width = width;
         Height = height;
-        Pixels = rgba ?? new byte[width * height * 4];
+        _pixels = rgba ?? new byte[width * height * 4];
         Name = name;
+    }
+
+    private Texture2D(int width, int height, Func<Texture2D> paint, string name)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"A texture needs a positive size, not {width}x{height}.");
+        }
+
+        Width = width;
+        Height = height;
+        Name = name;
+        _paint = paint;
+        _paintGate = new object();
     }
 
     public string Name { get; set; }
@@ -36,8 +60,50 @@ public sealed class Texture2D
 
     public int Height { get; }
 
-    /// <summary>RGBA8, row-major from the top row. Call <see cref="MarkChanged"/> after editing.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>
+    /// RGBA8, row-major from the top row. Call <see cref="MarkChanged"/> after editing. A painted
+    /// texture is painted on the first read (on any thread; a read waits for a paint under way).
+    /// </summary>
+    public byte[] Pixels => Volatile.Read(ref _pixels) ?? PaintNow();
+
+    /// <summary>Whether the pixels are in memory: always for a texture made with pixels; for a painted one, once painted and until released.</summary>
+    public bool HasPixels => Volatile.Read(ref _pixels) is not null;
+
+    /// <summary>
+    /// A texture of <paramref name="width"/> x <paramref name="height"/> whose pixels
+    /// <paramref name="paint"/> makes (a plain texture of that size) when they are first needed.
+    /// The painter must give the same picture each time: it may run again after <see cref="ReleasePixels"/>.
+    /// </summary>
+    public static Texture2D Painted(int width, int height, Func<Texture2D> paint, string name = "texture")
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        var texture = new Texture2D(width, height, paint, name);
+        TexturePainter.Add(texture);
+        return texture;
+    }
+
+    /// <summary>
+    /// Lets go of the pixels of a painted texture that nobody edited, once the host has them on the
+    /// GPU; the next read paints them again. False (and nothing done) for any other texture.
+    /// </summary>
+    public bool ReleasePixels()
+    {
+        if (_paintGate is null || _edited)
+        {
+            return false;
+        }
+
+        lock (_paintGate)
+        {
+            if (_edited)
+            {
+                return false;
+            }
+
+            Volatile.Write(ref _pixels, null);
+            return true;
+        }
+    }
 
     /// <summary>Bumped by <see cref="MarkChanged"/> and by sampling changes; the host re-uploads when it differs from what it has.</summary>
     public int Version { get; private set; }
@@ -65,7 +131,7 @@ public sealed class Texture2D
     /// <summary>A texture of one colour.</summary>
     public static Texture2D Solid(int width, int height, Color color, string name = "solid")
     {
-        var texture = new Texture2D(width, height, null, name);
+        var texture = new Texture2D(width, height, (byte[]?)null, name);
         texture.Fill(color);
         return texture;
     }
@@ -74,7 +140,7 @@ public sealed class Texture2D
     public static Texture2D Checker(int width, int height, int cell, Color a, Color b, string name = "checker")
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(cell, 1);
-        var texture = new Texture2D(width, height, null, name);
+        var texture = new Texture2D(width, height, (byte[]?)null, name);
         for (var y = 0; y < height; y++)
         {
             for (var x = 0; x < width; x++)
@@ -89,7 +155,7 @@ public sealed class Texture2D
     /// <summary>A vertical blend from <paramref name="top"/> (first row) to <paramref name="bottom"/> (last row).</summary>
     public static Texture2D Gradient(int width, int height, Color top, Color bottom, string name = "gradient")
     {
-        var texture = new Texture2D(width, height, null, name);
+        var texture = new Texture2D(width, height, (byte[]?)null, name);
         for (var y = 0; y < height; y++)
         {
             var color = Color.Lerp(top, bottom, height == 1 ? 0f : y / (float)(height - 1));
@@ -106,11 +172,17 @@ public sealed class Texture2D
     /// Smooth value noise between <paramref name="dark"/> and <paramref name="light"/>, for ground,
     /// camouflage and dirt. Features are about <paramref name="cell"/> pixels across; the same seed
     /// gives the same picture. When the size is a multiple of <paramref name="cell"/> the picture tiles seamlessly.
+    /// Painted when its pixels are first read.
     /// </summary>
     public static Texture2D Noise(int width, int height, int seed, Color dark, Color light, int cell = 8, string name = "noise")
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(cell, 1);
-        var texture = new Texture2D(width, height, null, name);
+        return Painted(width, height, () => PaintNoise(width, height, seed, dark, light, cell, name), name);
+    }
+
+    private static Texture2D PaintNoise(int width, int height, int seed, Color dark, Color light, int cell, string name)
+    {
+        var texture = new Texture2D(width, height, (byte[]?)null, name);
         var cellsX = Math.Max(1, (width + cell - 1) / cell);
         var cellsY = Math.Max(1, (height + cell - 1) / cell);
         for (var y = 0; y < height; y++)
@@ -131,17 +203,20 @@ public sealed class Texture2D
     public Color GetPixel(int x, int y)
     {
         var i = Index(x, y);
-        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+        var pixels = Pixels;
+        return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
     }
 
     /// <summary>Writes one pixel (components clamped to 0..1); call <see cref="MarkChanged"/> when done editing.</summary>
     public void SetPixel(int x, int y, Color color)
     {
         var i = Index(x, y);
-        Pixels[i] = ToByte(color.R);
-        Pixels[i + 1] = ToByte(color.G);
-        Pixels[i + 2] = ToByte(color.B);
-        Pixels[i + 3] = ToByte(color.A);
+        var pixels = Pixels;
+        _edited = true;
+        pixels[i] = ToByte(color.R);
+        pixels[i + 1] = ToByte(color.G);
+        pixels[i + 2] = ToByte(color.B);
+        pixels[i + 3] = ToByte(color.A);
     }
 
     /// <summary>Sets every pixel to <paramref name="color"/> and marks the texture changed.</summary>
@@ -151,18 +226,53 @@ public sealed class Texture2D
         var g = ToByte(color.G);
         var b = ToByte(color.B);
         var a = ToByte(color.A);
-        for (var i = 0; i < Pixels.Length; i += 4)
+        var pixels = Pixels;
+        for (var i = 0; i < pixels.Length; i += 4)
         {
-            Pixels[i] = r;
-            Pixels[i + 1] = g;
-            Pixels[i + 2] = b;
-            Pixels[i + 3] = a;
+            pixels[i] = r;
+            pixels[i + 1] = g;
+            pixels[i + 2] = b;
+            pixels[i + 3] = a;
         }
 
         MarkChanged();
     }
 
-    public void MarkChanged() => Version++;
+    /// <summary>Tells the host the pixels were edited; an edited painted texture keeps its pixels from then on.</summary>
+    public void MarkChanged()
+    {
+        _edited = true;
+        Version++;
+    }
+
+    /// <summary>Paints a painted texture now if it is not yet; a no-op for any other. Safe on any thread.</summary>
+    public void EnsurePainted() => _ = Pixels;
+
+    private byte[] PaintNow()
+    {
+        if (_paintGate is null)
+        {
+            throw new InvalidOperationException($"Texture '{Name}' has no pixels.");
+        }
+
+        lock (_paintGate)
+        {
+            if (_pixels is { } done)
+            {
+                return done;
+            }
+
+            var made = _paint!();
+            if (made.Width != Width || made.Height != Height)
+            {
+                throw new InvalidOperationException($"The painter of texture '{Name}' of {Width}x{Height} made a picture of {made.Width}x{made.Height}.");
+            }
+
+            var pixels = made.Pixels;
+            Volatile.Write(ref _pixels, pixels);
+            return pixels;
+        }
+    }
 
     /// <summary>Sets a sampling property, bumping <see cref="Version"/> only when the value really changes.</summary>
     private void Change<T>(ref T field, T value)

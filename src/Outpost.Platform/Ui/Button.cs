@@ -24,7 +24,7 @@ public sealed class Button : Component
     /// <summary>The bound steps, run in list order on each click.</summary>
     public List<ButtonBinding> Bindings { get; } = [];
 
-    /// <summary>Raised after a click ran its bindings and listeners; the automation trace listens here. A watcher that throws is logged and counted.</summary>
+    /// <summary>Raised after a click ran its bindings and listeners (the automation trace hears of it through the engine's change journal). A watcher that throws is logged and counted.</summary>
     public event Action<Button>? Clicked;
 
     /// <summary>Appends a binding to a step without an argument.</summary>
@@ -108,6 +108,10 @@ public sealed class Button : Component
         try
         {
             Clicked?.Invoke(this);
+            if (engine.Changes.Enabled)
+            {
+                engine.Changes.RecordClick(this);
+            }
         }
         catch (Exception error)
         {

@@ -25,7 +25,8 @@ public sealed class TextLabel : Component
 
     /// <summary>
     /// Raised at once, on the thread that set it, whenever <see cref="Text"/> takes a different
-    /// value; the automation trace listens here. Listeners are not copied by instantiation.
+    /// value. Listeners are not copied by instantiation. The automation trace listens to the
+    /// engine's <see cref="Hosting.ChangeJournal"/> instead, which hears of every label.
     /// </summary>
     public event Action<TextLabel>? TextChanged;
 
@@ -44,6 +45,10 @@ public sealed class TextLabel : Component
             _text = value;
             TextVersion++;
             TextChanged?.Invoke(this);
+            if (Object?.Scene?.Engine.Changes is { Enabled: true } journal)
+            {
+                journal.RecordText(this);
+            }
         }
     }
 
@@ -70,7 +75,22 @@ public sealed class TextLabel : Component
     {
         if (_runs is null || _runsVersion != TextVersion || _runsFontSize != FontSize || _runsRich != RichText)
         {
-            _runs = RichText ? Ui.RichText.Parse(_text, FontSize) : _text.Length == 0 ? [] : [new TextRun(_text, FontSize)];
+            if (RichText && _text.Contains('<', StringComparison.Ordinal))
+            {
+                _runs = Ui.RichText.Parse(_text, FontSize);
+            }
+            else
+            {
+                // Text without tags is one run of the whole text: the list is reused, so a label
+                // that changes every second (the countdown) draws without allocating.
+                _runs ??= [];
+                _runs.Clear();
+                if (_text.Length > 0)
+                {
+                    _runs.Add(new TextRun(_text, FontSize));
+                }
+            }
+
             _runsVersion = TextVersion;
             _runsFontSize = FontSize;
             _runsRich = RichText;

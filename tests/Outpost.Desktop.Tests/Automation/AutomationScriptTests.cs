@@ -51,7 +51,7 @@ public sealed class AutomationScriptTests
     [InlineData("1 drive brake=-0.5", 1, "brake -0.5 is outside 0..1")]
     [InlineData("1 drive speed=1", 1, "unknown input 'speed'")]
     [InlineData("1 drive throttle", 1, "not NAME=NUMBER")]
-    [InlineData("1 autopilot maybe", 1, "neither on nor off")]
+    [InlineData("1 autopilot maybe", 1, "none of on, off and drive")]
     [InlineData("1 quit now", 1, "takes no arguments")]
     [InlineData("1 set coins", 1, "not KEY=VALUE")]
     [InlineData("0 dump\n\n# fine so far\n2 tap", 4, "needs the name")]

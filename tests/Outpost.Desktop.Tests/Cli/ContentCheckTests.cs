@@ -19,7 +19,7 @@ public sealed class ContentCheckTests : IDisposable
     private string Content => Path.Combine(_run.Directory, "content");
 
     [Fact]
-    public void A_good_folder_lists_each_level_and_exits_0()
+    public void A_whole_folder_lists_each_level_and_exits_0_and_one_with_gaps_names_them_and_exits_1()
     {
         Write("Level 1.json", GoodLevel);
         Write("Level 3.json", GoodLevel);
@@ -27,12 +27,20 @@ public sealed class ContentCheckTests : IDisposable
 
         _run.RunRaw(["--check-content", "--content", Content]);
 
+        Assert.Equal(1, _run.ExitCode);
+        Assert.Equal($"outpost: {Path.Combine(Content, "Levels")}: a level file is missing: Not present: levels 2, 4-26. Every level from 1 to 26 must ship.", _run.Error.TrimEnd());
+        var lines = _run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(["ok Levels/Level 1.json: 3 objects", "ok Levels/Level 3.json: 3 objects"], lines);
+
+        WriteTheOtherLevels();
+        _run.RunRaw(["--check-content", "--content", Content]);
+
         Assert.Equal(0, _run.ExitCode);
         Assert.Equal("", _run.Error);
-        var lines = _run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(["ok Levels/Level 1.json: 3 objects", "ok Levels/Level 3.json: 3 objects"], lines[..2]);
-        Assert.StartsWith("2 level files checked in ", lines[2]);
-        Assert.EndsWith("no errors. Not present: levels 2, 4-26.", lines[2]);
+        lines = _run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(27, lines.Length);
+        Assert.StartsWith("26 level files checked in ", lines[^1]);
+        Assert.EndsWith("no errors.", lines[^1]);
     }
 
     [Fact]
@@ -115,6 +123,7 @@ public sealed class ContentCheckTests : IDisposable
             $"{{ \"name\": \"Link 1\", \"tag\": \"{linkTag}\", \"components\": {{ \"Activate\": {{}} }} }},",
             StringComparison.Ordinal);
         Write("Level 1.json", level);
+        WriteTheOtherLevels();
 
         _run.RunRaw(["--check-content", "--content", Content]);
 
@@ -123,7 +132,7 @@ public sealed class ContentCheckTests : IDisposable
         if (warned)
         {
             Assert.StartsWith("warning Levels/Level 1.json: the coin pickups of 'Truck' also collect the coin links 'Link 1'", lines[1]);
-            Assert.Contains("no errors, 1 warning.", lines[2]);
+            Assert.Contains("no errors, 1 warning.", lines[^1]);
         }
         else
         {
@@ -132,6 +141,18 @@ public sealed class ContentCheckTests : IDisposable
     }
 
     public void Dispose() => _run.Dispose();
+
+    /// <summary>A good level for every number the test has not written, so the folder is whole.</summary>
+    private void WriteTheOtherLevels()
+    {
+        for (var n = 1; n <= 26; n++)
+        {
+            if (!File.Exists(Path.Combine(Content, "Levels", $"Level {n}.json")))
+            {
+                Write($"Level {n}.json", GoodLevel);
+            }
+        }
+    }
 
     private void Write(string name, string text)
     {

@@ -54,6 +54,29 @@ public sealed class AdRunTests
     }
 
     [Fact]
+    public void The_main_menu_shows_the_banner_until_it_closes_and_the_cover_before_a_level_brings_the_secondary_interstitial()
+    {
+        using var run = new HeadlessRun { Scenes = DesktopProgram.RegisterScenes };
+        var script = string.Join('\n',
+            "2.5 click On_tickbutton", "3 click Okbutton",
+            "9.5 dump", "9.6 click PlayBTN",
+            "13.4 dump", "13.5 click Mode1", "14 click Mode1Levels/Level 1",
+            "14.5 dump");
+        run.Run("--script", run.WriteScript(script + "\n"), "--seconds", "15", "--trace");
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.DoesNotContain(run.Events("step"), step => step.TryGetProperty("error", out _));
+        var dumps = run.Dumps.ToList();
+        var (menu, selection, cover) = (dumps[0], dumps[1], dumps[2]);
+        Assert.Equal("MainMenu_Outpost", menu.GetProperty("scene").GetString());
+        Assert.True(Active(menu, "Ads/Banner"));
+        Assert.Equal("Selection_Outpost", selection.GetProperty("scene").GetString());
+        Assert.False(Active(selection, "Ads/Banner"));
+        Assert.True(Active(cover, "Canvas/loadingScreen"));
+        Assert.True(Active(cover, "Ads/Interstitial"));
+    }
+
+    [Fact]
     public void Background_and_foreground_past_the_pacing_time_show_the_app_open_ad_which_the_script_closes()
     {
         using var run = new HeadlessRun { Scenes = DesktopProgram.RegisterScenes };

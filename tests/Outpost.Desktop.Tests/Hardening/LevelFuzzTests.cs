@@ -38,7 +38,7 @@ public sealed class LevelFuzzTests : IDisposable
             var output = new StringWriter();
             var error = new StringWriter();
 
-            var code = ContentCheck.Run(_content, loader, output, error);
+            var code = ContentCheck.Run(_content, loader, output, error, everyLevelRequired: false);
 
             var because = $"mutation {i} ({kind}) of level {level}: exit {code}, {error}";
             outcomes[code] = outcomes.GetValueOrDefault(code) + 1;
@@ -71,7 +71,7 @@ public sealed class LevelFuzzTests : IDisposable
         {
             var (bytes, kind) = mutator.Next();
             File.WriteAllBytes(path, bytes);
-            if (ContentCheck.Run(_content, loader, TextWriter.Null, TextWriter.Null) != 0)
+            if (ContentCheck.Run(_content, loader, TextWriter.Null, TextWriter.Null, everyLevelRequired: false) != 0)
             {
                 continue;
             }

@@ -19,6 +19,7 @@ public sealed class StandardPrefabsTests
         "HangarDoor", "SlidingDoors", "Coin", "CoinGroup", "CoinPickup",
         "SoldierStation", "BarrelStation", "ObjectStation", "CargoCrate", "AmmoBox", "FuelCan", "Transporter",
         "FlowingRiver", "HarbourBasin",
+        "Encounter", "PlayerMissile", "EnemyMissile",
     ];
 
     [Theory]
