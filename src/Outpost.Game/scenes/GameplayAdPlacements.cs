@@ -19,7 +19,8 @@ internal static class GameplayAdPlacements
     public const int FailureReward = 25;
     public const string RewardType = "coins";
 
-    private static readonly HudBox RewardButton = HudBox.Centered(new Vector2(0, -375), new Vector2(520, 96));
+    // Wide enough for the fail screen's longer caption beside the coin, with a margin at the right.
+    private static readonly HudBox RewardButton = HudBox.Centered(new Vector2(0, -375), new Vector2(640, 96));
 
     public static void Build(UiBuilder ui, UiManager screens, AudioSource click)
     {
