@@ -19,7 +19,8 @@ internal static class GameplayAdPlacements
     public const int FailureReward = 25;
     public const string RewardType = "coins";
 
-    private static readonly HudBox RewardButton = HudBox.Centered(new Vector2(0, -375), new Vector2(520, 96));
+    // Wide enough for the fail screen's longer caption beside the coin, with a margin at the right.
+    private static readonly HudBox RewardButton = HudBox.Centered(new Vector2(0, -375), new Vector2(640, 96));
 
     public static void Build(UiBuilder ui, UiManager screens, AudioSource click)
     {
@@ -43,7 +44,7 @@ internal static class GameplayAdPlacements
             var rewarded = complete.AddComponent<ShowRewardedAd>();
             rewarded.RewardType = RewardType;
             rewarded.Reward = SuccessReward;
-            var coins = ui.Button("RewardedCoinsBtn", complete.Transform, RewardButton, "+50 COINS", ButtonStyle.Primary, HudArt.Coin);
+            var coins = ui.Button("RewardedCoinsBtn", complete.Transform, RewardButton, "+50 COINS", ButtonStyle.Primary, HudArt.Coin, iconInOwnColours: true);
             coins.Bind(click, nameof(AudioSource.Play));
             coins.Bind(rewarded, nameof(ShowRewardedAd.ShowAd));
         }
@@ -55,7 +56,7 @@ internal static class GameplayAdPlacements
             var offer = fail.AddComponent<Show_Interstitial_Rewarded_Ads>();
             offer.RewardType = RewardType;
             offer.Reward = FailureReward;
-            var watch = ui.Button("RewardedOfferBtn", fail.Transform, RewardButton, "WATCH AD: +25 COINS", ButtonStyle.Secondary, HudArt.Coin);
+            var watch = ui.Button("RewardedOfferBtn", fail.Transform, RewardButton, "WATCH AD: +25 COINS", ButtonStyle.Secondary, HudArt.Coin, iconInOwnColours: true);
             watch.Bind(click, nameof(AudioSource.Play));
             watch.Bind(offer, nameof(Show_Interstitial_Rewarded_Ads.ShowAd));
         }

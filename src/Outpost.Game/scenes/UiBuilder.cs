@@ -120,9 +120,11 @@ internal sealed class UiBuilder(Scene scene)
 
     /// <summary>
     /// A button in one of the HUD's styles: a rounded face (the image the host tints on hover and
-    /// press) with an optional icon left of its caption.
+    /// press) with an optional icon left of its caption. A plain icon takes the caption's ink; one
+    /// painted in its own colours (the coin) keeps them, since the dark ink of an amber button would
+    /// turn it into a black disc.
     /// </summary>
-    public Button Button(string name, Transform parent, HudBox box, string caption, ButtonStyle style, Sprite? icon = null)
+    public Button Button(string name, Transform parent, HudBox box, string caption, ButtonStyle style, Sprite? icon = null, bool iconInOwnColours = false)
     {
         var (face, rim, ink) = style switch
         {
@@ -138,7 +140,7 @@ internal sealed class UiBuilder(Scene scene)
         if (icon is not null)
         {
             var iconBox = new HudBox(HudLayout.Left, new Vector2(HudLayout.ButtonIconLeft, 0), HudLayout.ButtonIcon);
-            Picture("Icon", obj.Transform, iconBox, icon, ink);
+            Picture("Icon", obj.Transform, iconBox, icon, iconInOwnColours ? Color.White : ink);
             left = HudLayout.ButtonIconLeft + HudLayout.ButtonIcon.X;
         }
 

@@ -71,6 +71,19 @@ public sealed class GameplayAdPlacementTests
         Assert.Contains("Analytics: level_started1_1", Log());
     }
 
+    [Theory]
+    [InlineData("Canvas/CompletePannel/RewardedCoinsBtn/Icon")]
+    [InlineData("Canvas/FailPannel/RewardedOfferBtn/Icon")]
+    public void The_coin_on_a_reward_button_keeps_its_gold_instead_of_the_captions_ink(string path)
+    {
+        var (host, _) = Start();
+        var icon = host.Engine.Scenes.Find(path)?.GetComponent<Image>();
+
+        Assert.NotNull(icon);
+        Assert.Same(HudArt.Coin, icon!.Sprite);
+        Assert.Equal(Color.White, icon.Color);
+    }
+
     // Test classes of this assembly run one at a time, so one list serves them all.
     private static readonly List<string> Lines = [];
 
