@@ -26,6 +26,7 @@ internal static class BenchWindowRun
             RegisterScenes = registerScenes,
             Seed = 1,
             Arguments = [],
+            Signals = StopSignals.None(),
         };
     }
 

@@ -86,6 +86,7 @@ public static class DesktopProgram
             return OutpostCommandLine.ExitUsage;
         }
 
+        using var signals = StopSignals.Listen();
         using var log = new DesktopLog(directories.LogFile, error);
         var engineLog = new EngineLog();
         engineLog.AddSink(log.Write);
@@ -101,6 +102,7 @@ public static class DesktopProgram
             RegisterScenes = registerScenes,
             Seed = options.Seed ?? (options.Headless ? 0 : Environment.TickCount),
             Arguments = args,
+            Signals = signals,
         };
 
         try

@@ -112,8 +112,50 @@ public static class OutpostCommandLine
         HelpName = "DIR",
     };
 
+    private static readonly Option<bool> FullscreenOption = new("--fullscreen")
+    {
+        Description = "Fullscreen for this run (as --setting windowMode=fullscreen); not saved.",
+    };
+
+    private static readonly Option<bool> WindowedOption = new("--windowed")
+    {
+        Description = "A window for this run (as --setting windowMode=windowed); not saved.",
+    };
+
+    private static readonly Option<string?> SizeOption = new("--size")
+    {
+        Description = "The window's size for this run, e.g. 1600x900 (as --setting windowWidth=W --setting windowHeight=H); not saved.",
+        HelpName = "WxH",
+    };
+
+    private static readonly Option<string?> LevelOption = new("--level")
+    {
+        Description = "Start this level directly: mode 1..3 and level 1..26, e.g. 1:5. Writes the chosen mode and level preferences and opens the gameplay scene.",
+        HelpName = "MODE:N",
+    };
+
     static OutpostCommandLine()
     {
+        SizeOption.Validators.Add(result =>
+        {
+            foreach (var token in result.Tokens)
+            {
+                if (!CommandLineShortcuts.TryParseSize(token.Value, out _, out _, out var problem))
+                {
+                    result.AddError($"--size {InputQuote.Clip(token.Value)}: {problem}.");
+                }
+            }
+        });
+        LevelOption.Validators.Add(result =>
+        {
+            foreach (var token in result.Tokens)
+            {
+                if (!CommandLineShortcuts.TryParseLevel(token.Value, out _, out _, out var problem))
+                {
+                    result.AddError($"--level {InputQuote.Clip(token.Value)}: {problem}.");
+                }
+            }
+        });
         SetOption.Validators.Add(result =>
         {
             foreach (var token in result.Tokens)
@@ -181,6 +223,10 @@ public static class OutpostCommandLine
             SettingOption,
             CheckContentOption,
             ContentOption,
+            FullscreenOption,
+            WindowedOption,
+            SizeOption,
+            LevelOption,
         };
         return root;
     }
@@ -216,6 +262,19 @@ public static class OutpostCommandLine
             return CommandLineResult.Exit(code);
         }
 
+        if (parsed.GetValue(FullscreenOption) && parsed.GetValue(WindowedOption))
+        {
+            error.WriteLine("outpost: --fullscreen and --windowed ask for opposite displays; give one.");
+            return CommandLineResult.Exit(ExitUsage);
+        }
+
+        var level = parsed.GetValue(LevelOption);
+        if (level is not null && parsed.GetValue(SceneOption) is not null)
+        {
+            error.WriteLine("outpost: --level opens the gameplay scene; it cannot be used with --scene.");
+            return CommandLineResult.Exit(ExitUsage);
+        }
+
         var options = new RunOptions
         {
             Headless = parsed.GetValue(HeadlessOption),
@@ -229,10 +288,15 @@ public static class OutpostCommandLine
             Trace = parsed.GetValue(TraceOption),
             Dump = parsed.GetValue(DumpOption),
             ScreenshotPath = FullPath(parsed.GetValue(ScreenshotOption)),
-            Settings = parsed.GetValue(SettingOption) ?? [],
+            Settings = CommandLineShortcuts.DisplaySettings(
+                parsed.GetValue(SettingOption) ?? [], parsed.GetValue(FullscreenOption), parsed.GetValue(WindowedOption), parsed.GetValue(SizeOption)),
             CheckContent = parsed.GetValue(CheckContentOption),
             ContentDirectory = FullPath(parsed.GetValue(ContentOption)),
         };
+        if (level is not null)
+        {
+            options = CommandLineShortcuts.StartLevel(options, level);
+        }
 
         if (options.ContentDirectory is not null && !options.CheckContent)
         {
@@ -243,7 +307,7 @@ public static class OutpostCommandLine
         if (options.CheckContent)
         {
             // A check runs no game, so an option that shapes a run would be quietly ignored.
-            foreach (var option in new Option[] { SceneOption, SetOption, OfflineOption, SeedOption, ScriptOption, SecondsOption, TraceOption, DumpOption, ScreenshotOption, SettingOption })
+            foreach (var option in new Option[] { SceneOption, SetOption, OfflineOption, SeedOption, ScriptOption, SecondsOption, TraceOption, DumpOption, ScreenshotOption, SettingOption, FullscreenOption, WindowedOption, SizeOption, LevelOption })
             {
                 if (parsed.GetResult(option) is { Implicit: false })
                 {

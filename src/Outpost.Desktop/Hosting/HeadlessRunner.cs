@@ -9,7 +9,7 @@ namespace Outpost.Desktop.Hosting;
 /// A run without a window: the headless host's manual clock at 60 frames per second of real time,
 /// as fast as the CPU allows. The same options and seed give the same trace. It stops at
 /// <c>--seconds</c>, at a "quit" step, when the game quits, or, without <c>--seconds</c>, one
-/// frame after the script's last step (one frame when there is no script).
+/// frame after the script's last step (one frame when there is no script), or at Ctrl+C or SIGTERM.
 /// </summary>
 public static class HeadlessRunner
 {
@@ -24,6 +24,10 @@ public static class HeadlessRunner
 
         var host = new HeadlessHost(setup.EngineOptions(settings.Current));
         var engine = host.Engine;
+        var player = engine.Application.Settings;
+        var start = settings.Current;
+        player.Load(start.MasterVolume, start.MusicVolume, start.EffectsVolume, start.PauseOnFocusLoss);
+        player.Changed += () => settings.KeepPlayerSettings(player);
         setup.RegisterScenes(engine);
         var index = SceneChoice.Resolve(engine.Scenes, setup.Options.Scene, out var error);
         if (index < 0)
@@ -51,6 +55,12 @@ public static class HeadlessRunner
         string reason;
         while (true)
         {
+            if (setup.Signals.Requested is { } signal)
+            {
+                reason = signal;
+                break;
+            }
+
             if (session.QuitRequested)
             {
                 reason = "script";

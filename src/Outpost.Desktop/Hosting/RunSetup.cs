@@ -32,6 +32,9 @@ public sealed class RunSetup
 
     public required string[] Arguments { get; init; }
 
+    /// <summary>Ctrl+C and SIGTERM, listened for from before the first scene so none ends the run half-written; by default none (a run driven by a benchmark or test).</summary>
+    public StopSignals Signals { get; init; } = StopSignals.None();
+
     public static string Version =>
         typeof(RunSetup).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 

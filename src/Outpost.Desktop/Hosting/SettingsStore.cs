@@ -47,6 +47,8 @@ public sealed class SettingsStore
     private readonly Dictionary<string, object> _stored = [];
     private readonly Dictionary<string, object> _overrides = [];
     private JsonObject _document = [];
+    private InputBindings _bindings = new();
+    private bool _bindingsChanged;
     private bool _unreadable;
 
     private SettingsStore(string? path, EngineLog log)
@@ -59,6 +61,9 @@ public sealed class SettingsStore
 
     public const string GraphicsMemoryKey = "graphicsMemoryMb";
 
+    /// <summary>The settings file's object of the controls.</summary>
+    public const string BindingsKey = "bindings";
+
     public string? FilePath { get; }
 
     /// <summary>The system memory in MB the command line fixed for this run; null: the machine's.</summary>
@@ -69,6 +74,40 @@ public sealed class SettingsStore
 
     /// <summary>The settings of this run: the file's, with the command line's on top.</summary>
     public DesktopSettings Current => Build(key => _overrides.TryGetValue(key, out var value) ? value : _stored.GetValueOrDefault(key));
+
+    /// <summary>Keeps what the settings screen changed and writes the file when anything did; returns the run's settings after it.</summary>
+    public DesktopSettings KeepPlayerSettings(Outpost.Platform.Device.PlayerSettings player)
+    {
+        var wanted = Current with
+        {
+            MasterVolume = player.MasterVolume,
+            MusicVolume = player.MusicVolume,
+            EffectsVolume = player.EffectsVolume,
+            PauseOnFocusLoss = player.PauseOnFocusLoss,
+        };
+        if (Remember(wanted))
+        {
+            Save();
+        }
+
+        return Current;
+    }
+
+    /// <summary>The controls of keyboard and pad, as the file keeps them; change them through <see cref="RememberBindings"/>.</summary>
+    public InputBindings Bindings => _bindings.Copy();
+
+    /// <summary>Keeps the player's controls; true when they differ from what was kept. <see cref="Save"/> writes them.</summary>
+    public bool RememberBindings(InputBindings bindings)
+    {
+        if (_bindings.SameAs(bindings))
+        {
+            return false;
+        }
+
+        _bindings = bindings.Copy();
+        _bindingsChanged = true;
+        return true;
+    }
 
     /// <summary>The settings as the file keeps them.</summary>
     public DesktopSettings Stored => Build(key => _stored.GetValueOrDefault(key));
@@ -188,6 +227,18 @@ public sealed class SettingsStore
                 }
             }
 
+            // A file that never named its controls only gets them once the player changes one.
+            if (_bindingsChanged || _document.ContainsKey(BindingsKey))
+            {
+                if (_document[BindingsKey] is not JsonObject kept)
+                {
+                    kept = [];
+                    _document[BindingsKey] = kept;
+                }
+
+                _bindings.WriteInto(kept);
+            }
+
             var temp = FilePath + ".tmp";
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write))
             {
@@ -248,6 +299,7 @@ public sealed class SettingsStore
             return;
         }
 
+        _bindings = InputBindings.Read(_document[BindingsKey], _log, path);
         foreach (var definition in Definitions)
         {
             if (!_document.TryGetPropertyValue(definition.Name, out var node))

@@ -1,3 +1,4 @@
+using Outpost.Desktop.Hosting;
 using Outpost.Platform.Device;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -6,35 +7,52 @@ namespace Outpost.Desktop.Window;
 
 /// <summary>
 /// Keyboard and gamepad, read once per frame before the engine's frame: key presses and holds go
-/// to the engine's <see cref="InputState"/>; the driving keys (W/S or Up/Down throttle and brake,
-/// A/D or Left/Right steering, Space handbrake) and the first gamepad make the held driving input.
+/// to the engine's <see cref="InputState"/>; the driving keys and the first gamepad make the held
+/// driving input. What each action answers to comes from the player's <see cref="InputBindings"/>
+/// (by default W/S throttle and brake, A/D steering, Space handbrake, R reset, P pause, Escape
+/// back); the arrow keys always drive and move the menu focus as well, and Enter always confirms.
+/// <para>
+/// The pad, as most driving games lay it out by default: left stick steers, right trigger
+/// throttle, left trigger brake, X (west face) the handbrake, Y (north face) resets, Start pauses
+/// and resumes as P does, B (east face) is the back key; the d-pad moves the menu focus and A
+/// (south face) confirms. A pad plugged in or pulled out while the game runs is noticed on the
+/// next frame, and the log says so once.
+/// </para>
 /// </summary>
 public sealed class DeviceInput
 {
-    private static readonly (KeyboardKey Raylib, Key Engine)[] Keys =
+    private const float StickDeadZone = 0.15f;
+
+    // Keys that are no action of their own: the menu's focus and confirm keys.
+    private static readonly (KeyboardKey Raylib, Key Engine)[] FixedKeys =
     [
-        (KeyboardKey.Escape, Key.Escape),
         (KeyboardKey.Enter, Key.Enter),
         (KeyboardKey.KpEnter, Key.Enter),
-        (KeyboardKey.Space, Key.Space),
         (KeyboardKey.Up, Key.Up),
         (KeyboardKey.Down, Key.Down),
         (KeyboardKey.Left, Key.Left),
         (KeyboardKey.Right, Key.Right),
-        (KeyboardKey.W, Key.W),
-        (KeyboardKey.A, Key.A),
-        (KeyboardKey.S, Key.S),
-        (KeyboardKey.D, Key.D),
-        (KeyboardKey.R, Key.R),
-        (KeyboardKey.P, Key.P),
-        (KeyboardKey.F11, Key.F11),
-        (KeyboardKey.F12, Key.F12),
         (KeyboardKey.Tab, Key.Tab),
-        (KeyboardKey.F3, Key.F3),
     ];
 
-    // The pad moves the menu focus and presses the focused button, as the arrows and Enter do.
-    private static readonly (GamepadButton Pad, Key Engine)[] PadKeys =
+    // The engine key each bindable action presses, for the scenes that read keys.
+    private static readonly (BindAction Action, Key Engine)[] ActionKeys =
+    [
+        (BindAction.Throttle, Key.W),
+        (BindAction.Brake, Key.S),
+        (BindAction.SteerLeft, Key.A),
+        (BindAction.SteerRight, Key.D),
+        (BindAction.Handbrake, Key.Space),
+        (BindAction.Reset, Key.R),
+        (BindAction.Pause, Key.P),
+        (BindAction.Back, Key.Escape),
+        (BindAction.Screenshot, Key.F12),
+        (BindAction.Fullscreen, Key.F11),
+        (BindAction.Diagnostics, Key.F3),
+    ];
+
+    // The pad's menu buttons, which no binding moves.
+    private static readonly (GamepadButton Pad, Key Engine)[] PadMenuKeys =
     [
         (GamepadButton.LeftFaceUp, Key.Up),
         (GamepadButton.LeftFaceDown, Key.Down),
@@ -44,9 +62,35 @@ public sealed class DeviceInput
     ];
 
     private readonly bool[] _wentDown = new bool[Enum.GetValues<Key>().Length];
+    private readonly List<(KeyboardKey Raylib, Key Engine)> _keys = [];
+    private readonly List<(GamepadButton Pad, Key Engine)> _padKeys = [];
+    private readonly KeyboardKey[] _actionKey = new KeyboardKey[ActionKeys.Length];
+    private readonly string?[] _actionPad = new string?[ActionKeys.Length];
+    private readonly Action<string>? _log;
+    private bool _padSeen;
+
+    public DeviceInput(Action<string>? log = null)
+    {
+        _log = log;
+        Bindings = new InputBindings();
+    }
+
+    /// <summary>The player's controls; setting them takes effect on the next frame.</summary>
+    public InputBindings Bindings
+    {
+        get;
+        set
+        {
+            field = value.Copy();
+            Rebuild(field);
+        }
+    }
 
     /// <summary>Driving input from the keyboard and gamepad in this frame.</summary>
     public DrivingInput Driving { get; private set; }
+
+    /// <summary>True once the pad has been used this run, so prompts can show its buttons.</summary>
+    public bool PadInUse { get; private set; }
 
     /// <summary>True when <paramref name="key"/> went down since the last <see cref="Update"/>.</summary>
     public bool WentDown(Key key) => _wentDown[(int)key];
@@ -59,15 +103,18 @@ public sealed class DeviceInput
         int code;
         while ((code = GetKeyPressed()) != 0)
         {
-            var key = Map((KeyboardKey)code);
-            if (key != Key.None)
+            foreach (var (raylib, engine) in _keys)
             {
-                _wentDown[(int)key] = true;
-                input.Press(key);
+                if ((int)raylib == code)
+                {
+                    _wentDown[(int)engine] = true;
+                    input.Press(engine);
+                    PadInUse = false;
+                }
             }
         }
 
-        foreach (var (raylib, engine) in Keys)
+        foreach (var (raylib, engine) in _keys)
         {
             if (input.IsHeld(engine) && !IsKeyDown(raylib) && !IsAlsoHeld(engine, raylib))
             {
@@ -75,51 +122,74 @@ public sealed class DeviceInput
             }
         }
 
-        var throttle = Held(KeyboardKey.W, KeyboardKey.Up) ? 1f : 0f;
-        var brake = Held(KeyboardKey.S, KeyboardKey.Down) ? 1f : 0f;
-        var steer = (Held(KeyboardKey.D, KeyboardKey.Right) ? 1f : 0f) - (Held(KeyboardKey.A, KeyboardKey.Left) ? 1f : 0f);
-        var handbrake = IsKeyDown(KeyboardKey.Space) ? 1f : 0f;
-        if (IsGamepadAvailable(0))
+        var throttle = Held(BindAction.Throttle, KeyboardKey.Up);
+        var brake = Held(BindAction.Brake, KeyboardKey.Down);
+        var steer = Held(BindAction.SteerRight, KeyboardKey.Right) - Held(BindAction.SteerLeft, KeyboardKey.Left);
+        var handbrake = Held(BindAction.Handbrake, KeyboardKey.Null);
+
+        var padAvailable = IsGamepadAvailable(0);
+        if (padAvailable != _padSeen)
         {
-            var stick = GetGamepadAxisMovement(0, GamepadAxis.LeftX);
-            if (MathF.Abs(stick) > 0.15f)
-            {
-                steer += stick;
-            }
+            _padSeen = padAvailable;
+            _log?.Invoke(padAvailable ? $"Gamepad connected: {GetGamepadName_(0)}." : "The gamepad was disconnected.");
+        }
 
-            // Triggers rest at -1 and read 1 when fully pulled.
-            throttle += (GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) / 2f;
-            brake += (GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) / 2f;
-            if (IsGamepadButtonDown(0, GamepadButton.RightFaceDown))
-            {
-                handbrake = 1f;
-            }
-
-            foreach (var (pad, key) in PadKeys)
+        if (padAvailable)
+        {
+            throttle += PadValue(BindAction.Throttle);
+            brake += PadValue(BindAction.Brake);
+            steer += PadValue(BindAction.SteerRight) - PadValue(BindAction.SteerLeft);
+            handbrake += PadValue(BindAction.Handbrake);
+            foreach (var (pad, key) in _padKeys)
             {
                 if (IsGamepadButtonPressed(0, pad))
                 {
                     _wentDown[(int)key] = true;
                     input.Tap(key);
+                    PadInUse = true;
                 }
-            }
-
-            if (IsGamepadButtonPressed(0, GamepadButton.RightFaceRight) || IsGamepadButtonPressed(0, GamepadButton.MiddleRight))
-            {
-                _wentDown[(int)Key.Escape] = true;
-                input.Tap(Key.Escape);
             }
         }
 
         Driving = new DrivingInput(throttle, steer, brake, handbrake).Clamped();
     }
 
-    private static bool Held(KeyboardKey a, KeyboardKey b) => IsKeyDown(a) || IsKeyDown(b);
-
-    /// <summary>Two keyboard keys feed Enter; it stays held while either is down.</summary>
-    private static bool IsAlsoHeld(Key engine, KeyboardKey except)
+    /// <summary>How far a pad control is pushed, 0..1: a trigger from rest, a stick direction past its dead zone, a button down.</summary>
+    internal static float PadReading(string control, Func<GamepadAxis, float> axis, Func<GamepadButton, bool> button) => control switch
     {
-        foreach (var (raylib, mapped) in Keys)
+        // Triggers rest at -1 and read 1 when fully pulled.
+        "RightTrigger" => (axis(GamepadAxis.RightTrigger) + 1f) / 2f,
+        "LeftTrigger" => (axis(GamepadAxis.LeftTrigger) + 1f) / 2f,
+        "LeftStickLeft" => PastDeadZone(-axis(GamepadAxis.LeftX)),
+        "LeftStickRight" => PastDeadZone(axis(GamepadAxis.LeftX)),
+        _ => Enum.TryParse<GamepadButton>(control, out var b) && button(b) ? 1f : 0f,
+    };
+
+    private static float PastDeadZone(float value) => value > StickDeadZone ? value : 0f;
+
+    private float PadValue(BindAction action)
+    {
+        if (_actionPad[(int)action] is not { } control)
+        {
+            return 0f;
+        }
+
+        var value = PadReading(control, a => GetGamepadAxisMovement(0, a), b => IsGamepadButtonDown(0, b));
+        if (value > 0f)
+        {
+            PadInUse = true;
+        }
+
+        return value;
+    }
+
+    private float Held(BindAction action, KeyboardKey alsoFixed) =>
+        IsKeyDown(_actionKey[(int)action]) || (alsoFixed != KeyboardKey.Null && IsKeyDown(alsoFixed)) ? 1f : 0f;
+
+    /// <summary>Several keyboard keys may feed one engine key; it stays held while any is down.</summary>
+    private bool IsAlsoHeld(Key engine, KeyboardKey except)
+    {
+        foreach (var (raylib, mapped) in _keys)
         {
             if (mapped == engine && raylib != except && IsKeyDown(raylib))
             {
@@ -130,16 +200,24 @@ public sealed class DeviceInput
         return false;
     }
 
-    private static Key Map(KeyboardKey key)
+    private void Rebuild(InputBindings bindings)
     {
-        foreach (var (raylib, engine) in Keys)
+        _keys.Clear();
+        _keys.AddRange(FixedKeys);
+        _padKeys.Clear();
+        _padKeys.AddRange(PadMenuKeys);
+        for (var i = 0; i < ActionKeys.Length; i++)
         {
-            if (raylib == key)
+            var (action, engine) = ActionKeys[i];
+            _actionKey[i] = Enum.TryParse<KeyboardKey>(bindings.KeyOf(action), out var key) ? key : KeyboardKey.Null;
+            _keys.Add((_actionKey[i], engine));
+            _actionPad[i] = bindings.PadOf(action);
+
+            // Driving actions read their pad control as an analog value; the others press their key once.
+            if (i > (int)BindAction.Handbrake && _actionPad[i] is { } pad && Enum.TryParse<GamepadButton>(pad, out var button))
             {
-                return engine;
+                _padKeys.Add((button, engine));
             }
         }
-
-        return Key.None;
     }
 }

@@ -44,6 +44,8 @@ public static unsafe class RaylibLog
 
         var mapped = (TraceLogLevel)level switch
         {
+            // The host says it in its own words ("No audio device could be opened..."), once.
+            TraceLogLevel.Warning when message.StartsWith("AUDIO: Failed to initialize", StringComparison.Ordinal) => LogLevel.Debug,
             TraceLogLevel.Warning => LogLevel.Warning,
             TraceLogLevel.Error or TraceLogLevel.Fatal => LogLevel.Error,
             _ => LogLevel.Debug,

@@ -32,7 +32,7 @@ public sealed class WindowHost : IDisposable
     private readonly RunSetup _setup;
     private readonly SettingsStore _settings;
     private readonly PointerState _pointer = new();
-    private readonly DeviceInput _devices = new();
+    private readonly DeviceInput _devices;
     private Engine _engine = null!;
     private AutomationSession _session = null!;
     private ApplicationStateTracker _appState = null!;
@@ -53,6 +53,7 @@ public sealed class WindowHost : IDisposable
     {
         _setup = setup;
         _settings = settings;
+        _devices = new DeviceInput(setup.EngineLog.Info);
     }
 
     public static int Run(RunSetup setup)
@@ -63,8 +64,17 @@ public sealed class WindowHost : IDisposable
             return exitCode;
         }
 
-        var reason = host.Loop();
-        host.Finish(reason);
+        LostDisplayGuard.Install(host.FinishWithoutWindow);
+        try
+        {
+            var reason = host.Loop();
+            host.Finish(reason);
+        }
+        finally
+        {
+            LostDisplayGuard.Clear();
+        }
+
         return 0;
     }
 
@@ -131,6 +141,7 @@ public sealed class WindowHost : IDisposable
         var log = _setup.EngineLog;
         var settings = _settings.Current;
         _current = settings;
+        _devices.Bindings = _settings.Bindings;
 
         // Pictures painted in code wait for a painter thread, so a screen shown later finds them ready.
         TexturePainter.Collecting = true;
@@ -153,6 +164,7 @@ public sealed class WindowHost : IDisposable
             return DesktopProgram.ExitFailed;
         }
 
+        AlsaQuiet.Apply();
         InitAudioDevice();
         _audioOpen = IsAudioDeviceReady();
         if (!_audioOpen)
@@ -163,6 +175,14 @@ public sealed class WindowHost : IDisposable
         _fonts = new FontCache(FontCache.DefaultDirectory);
         _gui = new RaylibGui(_fonts, _pointer);
         _appState = new ApplicationStateTracker(_engine) { PauseOnFocusLoss = settings.PauseOnFocusLoss };
+        var player = _engine.Application.Settings;
+        player.Load(settings.MasterVolume, settings.MusicVolume, settings.EffectsVolume, settings.PauseOnFocusLoss);
+        player.Changed += () =>
+        {
+            // The settings screen's changes apply at once and are kept, as the player expects of a desktop game.
+            _current = _settings.KeepPlayerSettings(player);
+            _appState.PauseOnFocusLoss = _current.PauseOnFocusLoss;
+        };
         _renderer = new FrameRenderer(_engine, _fonts, _gui, _pointer);
         _audio = new AudioOutput(_engine, _audioOpen);
         _screenSaver = new ScreenSaverInhibitor(log);
@@ -202,11 +222,34 @@ public sealed class WindowHost : IDisposable
         RememberWindow();
     }
 
+    /// <summary>
+    /// The end of a run whose window was destroyed under it: no frame can be drawn any more, but
+    /// the quit event, preferences and settings are written and the scratch folder emptied.
+    /// </summary>
+    private void FinishWithoutWindow()
+    {
+        _setup.EngineLog.Warning("The game window was closed from outside; the game ends and keeps what was played.");
+        _session.Finish("window");
+        _engine.Shutdown();
+        if (_settings.Remember(_settings.Current with { WindowMode = _mode }))
+        {
+            _settings.Save();
+        }
+
+        EmptyScratch();
+        _setup.Log.Dispose();
+    }
+
     private string Loop()
     {
         var limit = _setup.Options.Seconds;
         while (true)
         {
+            if (_setup.Signals.Requested is { } signal)
+            {
+                return signal;
+            }
+
             if (WindowShouldClose())
             {
                 return "window";
@@ -325,6 +368,7 @@ public sealed class WindowHost : IDisposable
 
         // Raylib's info lines (every texture and shader load) are not worth formatting after start-up.
         SetTraceLogLevel(TraceLogLevel.Warning);
+        SetIcon();
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(MinWidth, MinHeight);
         SetTargetFPS(settings.FrameCap);
@@ -339,6 +383,17 @@ public sealed class WindowHost : IDisposable
         {
             ToggleBorderlessWindowed();
             _mode = WindowMode.Borderless;
+        }
+    }
+
+    /// <summary>The window's icon, drawn by <see cref="IconArt"/>; GLFW copies the pixels, so they need to live only through the call.</summary>
+    private static unsafe void SetIcon()
+    {
+        const int Size = 64;
+        var pixels = IconArt.Rgba(Size);
+        fixed (byte* data = pixels)
+        {
+            SetWindowIcon(new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         }
     }
 

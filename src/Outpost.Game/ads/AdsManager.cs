@@ -519,7 +519,8 @@ public sealed class AdsManager : ScriptComponent
             }
         }
 
-        if (Engine.Input.BackPressed)
+        // An open settings screen answers the back key itself (it closes); the quit waits until it is closed.
+        if (Engine.Input.BackPressed && !Frontend.SettingsScreen.AnswersBackKey)
         {
             Engine.Application.Quit();
         }

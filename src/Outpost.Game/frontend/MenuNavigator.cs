@@ -32,6 +32,9 @@ public sealed class MenuNavigator : ScriptComponent
     /// <summary>Covers (a loading screen, the cover before a level): while one shows, the keys press nothing under it.</summary>
     public SceneObject[] covers = [];
 
+    /// <summary>Panels over the menu (the settings screen): while one shows, the focus moves only among its own buttons.</summary>
+    public SceneObject[] panels = [];
+
     [NonSerialized]
     private Button? _focus;
 
@@ -140,11 +143,11 @@ public sealed class MenuNavigator : ScriptComponent
     /// </summary>
     private void KeepFocus()
     {
-        if (_focus is not null && !Takes(_focus))
+        if (_focus is not null && (!Takes(_focus) || !InScope(_focus)))
         {
             Refocus();
         }
-        else if (_focus is null && defaultButton is not null && Takes(defaultButton))
+        else if (_focus is null && defaultButton is not null && Takes(defaultButton) && InScope(defaultButton))
         {
             Focus(defaultButton);
         }
@@ -206,7 +209,7 @@ public sealed class MenuNavigator : ScriptComponent
     private void Refocus()
     {
         _focus = null;
-        if (defaultButton is not null && Takes(defaultButton))
+        if (defaultButton is not null && Takes(defaultButton) && InScope(defaultButton))
         {
             Focus(defaultButton);
             return;
@@ -243,8 +246,30 @@ public sealed class MenuNavigator : ScriptComponent
     private List<Button> Candidates()
     {
         var found = (root ?? Object).GetComponentsInChildren<Button>();
-        found.RemoveAll(b => !Takes(b));
+        found.RemoveAll(b => !Takes(b) || !InScope(b));
         return found;
+    }
+
+    /// <summary>True when no panel shows, or <paramref name="button"/> is on the one that does.</summary>
+    private bool InScope(Button button)
+    {
+        foreach (var panel in panels)
+        {
+            if (panel is { ActiveInHierarchy: true })
+            {
+                for (var t = button.Transform; t is not null; t = t.Parent)
+                {
+                    if (t == panel.Transform)
+                    {
+                        return true;
+                    }
+                }
+
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static bool Takes(Button button) => button.IsLive && button.Interactable && button.GetComponent<RectTransform>() is not null;

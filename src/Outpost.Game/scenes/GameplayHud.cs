@@ -1,6 +1,7 @@
 using System.Numerics;
 using Outpost.Game.Combat;
 using Outpost.Game.Core;
+using Outpost.Game.Frontend;
 using Outpost.Platform.Animation;
 using Outpost.Platform.Audio;
 using Outpost.Platform.Core;
@@ -42,6 +43,14 @@ internal static class GameplayHud
         BuildCompletePanel(ui, root, screens);
         BuildFailPanel(ui, root, screens);
         BuildTimeUpBanner(ui, root, countdown);
+
+        // Over every other screen: the pause card's SETTINGS button opens it.
+        var settings = SettingsPanelBuilder.Build(ui, root, ui.Scene, b => b.Bind(click, nameof(AudioSource.Play)));
+        if (ButtonNamed(root, "PauseSettingsBtn") is { } openSettings)
+        {
+            openSettings.Bind(click, nameof(AudioSource.Play));
+            openSettings.Bind(settings, nameof(SettingsScreen.Open));
+        }
 
         var flash = ui.Stretched(nameof(UiManager.flashScreen), root);
         UiBuilder.Paint(flash, Color.White);
@@ -366,6 +375,7 @@ internal static class GameplayHud
             .Bind(screens, nameof(UiManager.RestartButton));
         ui.Button("PauseHomeBtn", card.Transform, HudBox.Centered(new Vector2(0, rows[2]), L.PauseButton), "HOME", ButtonStyle.Secondary, HudArt.House)
             .Bind(screens, nameof(UiManager.HomeButton));
+        ui.Button("PauseSettingsBtn", card.Transform, new HudBox(HudLayout.TopRight, new Vector2(-24, -24), new Vector2(200, 72)), "SETTINGS", ButtonStyle.Secondary);
         ui.Label("KeyHint", card.Transform, L.PauseKeys, PauseKeysHint, L.SmallText, P.SandDim);
         ui.Rim(card, L.PauseCard, L.CardRadius, P.AmberEdge);
         panel.SetActive(false);

@@ -10,7 +10,8 @@ namespace Outpost.Game.Scenes;
 /// key does exactly what clicking that button does (its sound, its steps, the automation trace):
 /// P presses pause, or resume while paused; Enter or Space presses the main button of the screen
 /// on top (resume, next, try again, continue); R presses the reset button while it is shown.
-/// Escape is left alone: it is the game's back key.
+/// Escape is left alone: it is the game's back key. While the settings screen is open over the
+/// pause card, the keys belong to it, so none of them reaches the screens beneath.
 /// </summary>
 public sealed class HudKeys : ScriptComponent
 {
@@ -24,6 +25,11 @@ public sealed class HudKeys : ScriptComponent
     protected override void OnFrame()
     {
         var input = Engine.Input;
+        if (Frontend.SettingsScreen.AnswersBackKey)
+        {
+            return;
+        }
+
         if (input.WentDown(Key.P))
         {
             // Pausing over an outcome screen would stack a second screen on a level that has ended.

@@ -76,13 +76,20 @@ public static class MainMenuScene
 
         CrossPromotion(ui, canvas);
 
+        // The button goes under the screen's dimming, so it is made first.
+        var open = ui.Button("Settings", canvas, new HudBox(HudLayout.TopLeft, new Vector2(HudLayout.Margin + 240, -32), new Vector2(260, 88)), "SETTINGS", ButtonStyle.Secondary);
+        var settings = SettingsPanelBuilder.Build(ui, canvas, scene, b => b.Bind(handler, nameof(MainMenuHandler.buttonaudio2)));
+        open.Bind(handler, nameof(MainMenuHandler.buttonaudio2));
+        open.Bind(settings, nameof(SettingsScreen.Open));
+
         var loading = LoadingScreen(ui, canvas, out var loadingCoins);
         handler.loadingScreen = loading;
         handler.coinsTxt = [coins, loadingCoins];
         handler.Main_Sound = MusicHolder(scene);
         handler.buttonsound = FrontendKit.Sound(scene, nameof(MainMenuHandler.buttonsound), HudSounds.Click);
         handler.buttonsound1 = FrontendKit.Sound(scene, nameof(MainMenuHandler.buttonsound1), GeneratedClips.Tone("Menu tick", 880, 0.06f, 0.35f));
-        FrontendKit.Navigator(ui, canvas, play, [], loading);
+        var navigator = FrontendKit.Navigator(ui, canvas, play, [], loading);
+        navigator.panels = [settings.panel!];
     }
 
     /// <summary>The coin balance at the top right: a chip with the coin and the number.</summary>

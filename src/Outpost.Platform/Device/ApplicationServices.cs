@@ -43,6 +43,9 @@ public sealed class ApplicationServices
     /// <summary>The network counts as not reachable, whatever the interfaces say (the <c>--offline</c> option).</summary>
     public bool Offline { get; set; }
 
+    /// <summary>The player's settings a settings screen changes; the host applies and keeps them.</summary>
+    public PlayerSettings Settings { get; } = new();
+
     /// <summary>Set by <see cref="Quit"/>; the host ends the run after the frame.</summary>
     public bool QuitRequested { get; private set; }
 

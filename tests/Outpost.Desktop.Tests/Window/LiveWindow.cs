@@ -114,6 +114,65 @@ internal sealed class LiveWindow : IDisposable
 
     public void Focus() => Xdo(Patience, "windowfocus", WindowId);
 
+    /// <summary>Destroys the window under the game, as a window manager's "force quit" does (XKillClient).</summary>
+    public void KillWindow() => Xdo(Patience, "windowkill", WindowId);
+
+    /// <summary>The window's property as <c>xprop</c> prints it, e.g. "_NET_WM_ICON".</summary>
+    public string WindowProperty(string name)
+    {
+        var start = new ProcessStartInfo("xprop") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var arg in new[] { "-id", WindowId, name })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment["DISPLAY"] = VirtualScreen.Instance.Display;
+        using var xprop = Process.Start(start)!;
+        var output = xprop.StandardOutput.ReadToEnd();
+        xprop.WaitForExit();
+        return output;
+    }
+
+    public int ProcessId => _process.Id;
+
+    /// <summary>Saves what the window shows as a PNG (ImageMagick's <c>import</c>), for the documentation's pictures.</summary>
+    public void Capture(string path)
+    {
+        var start = new ProcessStartInfo("import") { UseShellExecute = false };
+        foreach (var arg in new[] { "-window", WindowId, path })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment["DISPLAY"] = VirtualScreen.Instance.Display;
+        using var import = Process.Start(start)!;
+        import.WaitForExit();
+    }
+
+    /// <summary>Waits for the game to end; its exit code and the whole of its standard error.</summary>
+    public (int ExitCode, string Error) WaitExit(TimeSpan within)
+    {
+        if (!_process.WaitForExit(within))
+        {
+            throw new TimeoutException($"the game did not end within {within.TotalSeconds} s; stderr:\n{ErrorTail()}");
+        }
+
+        _process.WaitForExit();
+        lock (_errors)
+        {
+            return (_process.ExitCode, string.Join('\n', _errors));
+        }
+    }
+
+    /// <summary>Every trace line so far.</summary>
+    public IReadOnlyList<JsonElement> Lines()
+    {
+        lock (_lines)
+        {
+            return [.. _lines];
+        }
+    }
+
     public JsonElement WaitActive(string path, bool value, TimeSpan? within = null) =>
         WaitFor(l => Is(l, "active") && l.GetProperty("path").GetString() == path && l.GetProperty("value").GetBoolean() == value, $"{path} {(value ? "shown" : "hidden")}", within);
 

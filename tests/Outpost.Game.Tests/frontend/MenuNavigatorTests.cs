@@ -24,9 +24,12 @@ public sealed class MenuNavigatorTests
             (Key.S, nameof(InAppCalling.RateUs)),
             (Key.Up, nameof(InAppCalling.MoreGames)),
             (Key.W, nameof(MainMenuHandler.PlayBTN)),
-            (Key.Up, nameof(MainMenuHandler.QuitGame)), // the nearest button above, at the top left
+            (Key.Up, "Settings"), // the nearest button above, beside quit at the top left
+            (Key.Left, nameof(MainMenuHandler.QuitGame)),
+            (Key.Right, "Settings"),
             (Key.Right, nameof(MainMenuHandler.PlayBTN)),
-            (Key.Left, nameof(MainMenuHandler.AdsIcon)),
+            (Key.Left, "Settings"), // up and to the left is nearer than the store icon far below
+            (Key.Down, nameof(MainMenuHandler.AdsIcon)),
             (Key.Right, nameof(PrivacyPolicyLink.PrivacyOpen)),
             (Key.Right, nameof(CrossPromo)),
         ];
@@ -37,7 +40,7 @@ public sealed class MenuNavigatorTests
         }
 
         // Tab goes in reading order, row by row, and wraps round to the top.
-        foreach (var next in new[] { nameof(PrivacyPolicyLink.PrivacyOpen), nameof(MainMenuHandler.QuitGame), nameof(MainMenuHandler.PlayBTN) })
+        foreach (var next in new[] { nameof(PrivacyPolicyLink.PrivacyOpen), nameof(MainMenuHandler.QuitGame), "Settings", nameof(MainMenuHandler.PlayBTN) })
         {
             Press(world, Key.Tab);
             Assert.Equal(next, navigator.Focused!.Object.Name);

@@ -1,0 +1,77 @@
+using System.Text.Json.Nodes;
+using Outpost.Game.Scenes;
+
+namespace Outpost.Desktop.Tests.Window;
+
+/// <summary>The settings screen in a real window, played with the X pointer and keyboard.</summary>
+[Collection(RealWindowCollection.Name)]
+public sealed class SettingsPointerTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("outpost-settings-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [PointerFact]
+    public void A_player_opens_settings_turns_volumes_down_and_the_back_key_closes_it_before_it_quits()
+    {
+        var script = Path.Combine(_dir, "steps.txt");
+        File.WriteAllText(script, "0 dump\n");
+        using var window = new LiveWindow(_dir, "--scene", MainMenuScene.Name, "--setting", "adFill=0", "--setting", "pauseOnFocusLoss=false", "--seconds", "120", "--script", script);
+
+        window.Click("Canvas/Settings");
+        window.WaitActive("Canvas/SettingsPanel", true);
+        window.Click("Canvas/SettingsPanel/Card/MasterDown");
+        window.Click("Canvas/SettingsPanel/Card/MusicDown");
+        window.Click("Canvas/SettingsPanel/Card/MusicDown");
+
+        if (Environment.GetEnvironmentVariable("OUTPOST_SCREENSHOTS") is { } shots)
+        {
+            window.Capture(Path.Combine(shots, "settings-screen.png"));
+        }
+
+        // The first back key closes the screen and the game plays on; the second quits from the menu.
+        window.Key("Escape");
+        window.WaitActive("Canvas/SettingsPanel", false);
+        window.Key("Escape");
+        var (code, error) = window.WaitExit(TimeSpan.FromSeconds(60));
+
+        Assert.True(code == 0, error);
+        Assert.Equal("game", window.Lines().Last(l => l.TryGetProperty("event", out var e) && e.GetString() == "quit").GetProperty("reason").GetString());
+        var file = JsonNode.Parse(File.ReadAllText(Path.Combine(_dir, "data", "settings.json")))!.AsObject();
+        Assert.Equal(0.9, (double)file["masterVolume"]!, 3);
+        Assert.Equal(0.8, (double)file["musicVolume"]!, 3);
+    }
+
+    [PointerFact]
+    public void The_pause_screen_opens_settings_and_the_back_key_returns_to_the_pause_screen()
+    {
+        const string Pause = "Canvas/PausePannel";
+        var script = Path.Combine(_dir, "level.txt");
+        File.WriteAllText(script, "0 dump\n");
+        using var window = new LiveWindow(_dir, "--level", "1:1", "--setting", "adFill=0", "--setting", "pauseOnFocusLoss=false", "--seconds", "120", "--script", script);
+
+        window.WaitActive("Canvas/Pause", true);
+        window.Click("Canvas/Pause");
+        window.WaitActive(Pause, true);
+        window.Click($"{Pause}/PauseCard/PauseSettingsBtn");
+        window.WaitActive("Canvas/SettingsPanel", true);
+        window.Click("Canvas/SettingsPanel/Card/EffectsDown");
+        if (Environment.GetEnvironmentVariable("OUTPOST_SCREENSHOTS") is { } shots)
+        {
+            window.Capture(Path.Combine(shots, "pause-settings.png"));
+        }
+
+        // P and Enter belong to the open screen: neither resumes the game beneath it.
+        window.Key("p");
+        window.Key("Return");
+        window.Key("Escape");
+        window.WaitActive("Canvas/SettingsPanel", false);
+        Assert.DoesNotContain(window.Lines(), l => l.TryGetProperty("path", out var p) && p.GetString() == Pause && l.TryGetProperty("value", out var v) && !v.GetBoolean());
+        window.Click($"{Pause}/PauseCard/ResumeBtn");
+        window.WaitActive(Pause, false);
+
+        Assert.DoesNotContain(window.Lines(), l => l.TryGetProperty("event", out var e) && e.GetString() == "quit");
+        var file = JsonNode.Parse(File.ReadAllText(Path.Combine(_dir, "data", "settings.json")))!.AsObject();
+        Assert.Equal(0.9, (double)file["effectsVolume"]!, 3);
+    }
+}
