@@ -8,6 +8,9 @@ internal static class HudPalette
     public static readonly Color Card = new(0.11f, 0.13f, 0.08f, 0.9f);
     public static readonly Color CardHeader = new(0.27f, 0.31f, 0.15f, 1f);
     public static readonly Color Chip = new(0.13f, 0.15f, 0.09f, 0.86f);
+
+    /// <summary>A card opened over another card (the settings over the pause card): opaque, so the one beneath does not show through.</summary>
+    public static readonly Color SolidCard = new(0.13f, 0.15f, 0.09f, 1f);
     public static readonly Color Olive = new(0.36f, 0.41f, 0.2f);
     public static readonly Color Sand = new(0.91f, 0.84f, 0.64f);
     public static readonly Color SandDim = new(0.74f, 0.68f, 0.52f);

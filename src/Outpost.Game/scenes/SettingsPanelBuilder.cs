@@ -20,7 +20,7 @@ internal static class SettingsPanelBuilder
         var screen = scene.CreateObject(nameof(SettingsScreen)).AddComponent<SettingsScreen>();
         var panel = ui.Stretched("SettingsPanel", canvas);
         UiBuilder.Paint(panel, new Color(0.04f, 0.05f, 0.03f, 0.82f));
-        var card = ui.Chip("Card", panel.Transform, HudBox.Centered(new Vector2(0, 0), new Vector2(1000, 760)), HudPalette.Chip, HudPalette.AmberEdge, HudLayout.ChipRadius);
+        var card = ui.Chip("Card", panel.Transform, HudBox.Centered(new Vector2(0, 0), new Vector2(1000, 760)), HudPalette.SolidCard, HudPalette.AmberEdge, HudLayout.ChipRadius);
         ui.Label("Heading", card.Transform, new HudBox(HudLayout.TopCenter, new Vector2(0, -70), new Vector2(900, 100)), "SETTINGS", HudLayout.HugeText, HudPalette.Amber);
         screen.panel = panel;
         screen.masterText = Row(ui, card.Transform, screen, sound, "Master", "MASTER VOLUME", 170, nameof(SettingsScreen.MasterDown), nameof(SettingsScreen.MasterUp));
@@ -31,7 +31,7 @@ internal static class SettingsPanelBuilder
         sound(focus);
         focus.Bind(screen, nameof(SettingsScreen.ToggleFocusPause));
         screen.focusPauseText = focus.Object.Transform.Find("Caption")?.Object.GetComponent<TextLabel>();
-        var close = ui.Button("Close", card.Transform, new HudBox(HudLayout.BottomCenter, new Vector2(0, 80), new Vector2(360, 96)), "CLOSE", ButtonStyle.Primary);
+        var close = ui.Button("Close", card.Transform, new HudBox(HudLayout.BottomCenter, new Vector2(0, 52), new Vector2(360, 96)), "CLOSE", ButtonStyle.Primary);
         sound(close);
         close.Bind(screen, nameof(SettingsScreen.Close));
         panel.SetActive(false);
