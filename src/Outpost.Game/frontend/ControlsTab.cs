@@ -52,7 +52,7 @@ public sealed class ControlsTab : ScriptComponent
             ("", "") => "",
             (_, "") => "ALSO: " + keys,
             ("", _) => "PAD ALSO: " + pads,
-            _ => "ALSO: " + keys + "   PAD ALSO: " + pads,
+            _ => "ALSO: " + keys + "  \u00b7  PAD ALSO: " + pads,
         };
     }
 
@@ -117,8 +117,8 @@ public sealed class ControlsTab : ScriptComponent
         {
             statusText.Text = capture is { } waiting && controls.Find(waiting.ActionId) is { } target
                 ? waiting.Device == InputDevice.Keyboard
-                    ? $"PRESS A KEY FOR {target.Name}   ESC CANCELS"
-                    : $"PRESS A PAD BUTTON FOR {target.Name}   B OR ESC CANCELS"
+                    ? $"PRESS A KEY FOR {target.Name}  \u00b7  ESC CANCELS"
+                    : $"PRESS A PAD BUTTON FOR {target.Name}  \u00b7  B OR ESC CANCELS"
                 : controls.HasConflicts
                     ? "RED: A CONTROL TWO ACTIONS SHARE. BOTH ANSWER IT."
                     : "CHOOSE A KEY OR PAD BUTTON TO CHANGE IT";

@@ -15,14 +15,14 @@ internal static class ControlsTabBuilder
     // they run in two columns, the driving actions first; every row stays in reach of the arrow
     // keys and the pad, which move between the columns as between the rows.
     private const int RowsPerColumn = 6;
-    private const float ColumnPitch = 505;
+    private const float ColumnPitch = 510;
     private const float HeadingHeight = 30;
     private const float RowPitch = 72;
     private const float ButtonHeight = 46;
-    private const float NameWidth = 195;
-    private const float KeyLeft = 200;
-    private const float KeyWidth = 125;
-    private const float PadLeft = 335;
+    private const float NameWidth = 190;
+    private const float KeyLeft = 192;
+    private const float KeyWidth = 122;
+    private const float PadLeft = 324;
     private const float PadWidth = 160;
     private const float ControlText = 22;
 
@@ -50,6 +50,9 @@ internal static class ControlsTabBuilder
             Heading(ui, page, "KEY", x + KeyLeft, KeyWidth, TextAlignment.MiddleCenter);
             Heading(ui, page, "PAD", x + PadLeft, PadWidth, TextAlignment.MiddleCenter);
         }
+
+        // A hairline between the columns, so a row's buttons are not read as the next column's.
+        UiBuilder.Paint(ui.Widget("ColumnRule", page, new HudBox(HudLayout.TopLeft, new Vector2(ColumnPitch - 14, -HeadingHeight), new Vector2(2, RowsPerColumn * RowPitch))), HudPalette.Tick);
 
         for (var i = 0; i < count; i++)
         {

@@ -34,13 +34,13 @@ public sealed class ControlsTabRunTests
         Assert.Empty(run.Events("step"));
         var dumps = run.Dumps.ToList();
         Assert.Equal("PRESS", Text(dumps[0], "Rowthrottle/Key/Caption"));
-        Assert.Equal("PRESS A KEY FOR THROTTLE   ESC CANCELS", Text(dumps[0], "Status"));
+        Assert.Equal("PRESS A KEY FOR THROTTLE  \u00b7  ESC CANCELS", Text(dumps[0], "Status"));
 
         // R is reset's key too, and Y reset's pad button: both rows say so.
         Assert.Equal("R", Text(dumps[1], "Rowthrottle/Key/Caption"));
         Assert.Equal("Y", Text(dumps[1], "Rowpause/Pad/Caption"));
         Assert.Equal("ALSO: RESET", Text(dumps[1], "Rowthrottle/Shared"));
-        Assert.Equal("ALSO: THROTTLE   PAD ALSO: PAUSE", Text(dumps[1], "Rowreset/Shared"));
+        Assert.Equal("ALSO: THROTTLE  \u00b7  PAD ALSO: PAUSE", Text(dumps[1], "Rowreset/Shared"));
         Assert.Equal("PAD ALSO: RESET", Text(dumps[1], "Rowpause/Shared"));
 
         // Moving throttle to Up clears the key's mark; the pad's stays.
@@ -97,6 +97,36 @@ public sealed class ControlsTabRunTests
         Assert.Equal("W", (string?)file["bindings"]!["throttle"]!["key"]);
         Assert.Equal("R", (string?)file["bindings"]!["reset"]!["key"]);
         Assert.Equal("RightFaceRight", (string?)file["bindings"]!["back"]!["pad"]);
+    }
+
+    [Fact]
+    public void The_arrow_keys_and_enter_reach_the_last_row_of_both_columns()
+    {
+        using var run = new HeadlessRun { Scenes = DesktopProgram.RegisterScenes };
+
+        // From throttle's KEY: across to pause's KEY, down to diagnostics, then back to the first column's last row.
+        run.Run(
+            "--scene", ControlsPreviewScene.Name, "--setting", "adFill=0", "--trace", "--script", run.WriteScript(
+                """
+                0.5 key Right
+                0.55 key Right
+                0.6 key Down
+                0.65 key Down
+                0.7 key Down
+                0.75 key Down
+                0.8 key Enter
+                0.85 key F11
+                0.9 key Left
+                0.95 key Down
+                1.0 key Enter
+                1.05 pad LeftTrigger1
+                1.1 dump
+                """));
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        var dump = run.Dumps.Single();
+        Assert.Equal(("F11", "ALSO: FULLSCREEN"), (Text(dump, "Rowdiagnostics/Key/Caption"), Text(dump, "Rowdiagnostics/Shared")));
+        Assert.Equal("LB", Text(dump, "Rowreset/Pad/Caption"));
     }
 
     private static string? Text(JsonElement dump, string path)
