@@ -165,7 +165,7 @@ public sealed class DeviceInput
             }
             else
             {
-                _capturingPad = false;
+                EndPadCapture();
                 foreach (var (pad, key) in _padKeys)
                 {
                     if (IsGamepadButtonPressed(0, pad))
@@ -258,26 +258,10 @@ public sealed class DeviceInput
         return waiting.Device == InputDevice.Keyboard;
     }
 
-    /// <summary>
-    /// Offers the first pad control pushed since the last frame to the capture. The capture's first
-    /// frame only notes what is held already, so the button that started it does not bind itself.
-    /// </summary>
+    /// <summary>Offers the first pad control pushed since the last frame to the capture; B cancels one that waits for a key too.</summary>
     private void CapturePad(ControlBindings controls, ControlCapture waiting, InputState input)
     {
-        string? pressed = null;
-        var controlsList = InputBindings.PadControls;
-        for (var i = 0; i < controlsList.Length; i++)
-        {
-            var pushed = PadReading(controlsList[i], a => GetGamepadAxisMovement(0, a), b => IsGamepadButtonDown(0, b)) > CaptureThreshold;
-            if (pushed && !_padPushed[i] && _capturingPad)
-            {
-                pressed ??= controlsList[i];
-            }
-
-            _padPushed[i] = pushed;
-        }
-
-        _capturingPad = true;
+        var pressed = NewlyPushed(static control => PadReading(control, a => GetGamepadAxisMovement(0, a), b => IsGamepadButtonDown(0, b)));
         if (pressed is not null && (waiting.Device == InputDevice.Pad || pressed == ControlBindings.CancelPad))
         {
             PadInUse = true;
@@ -285,6 +269,33 @@ public sealed class DeviceInput
             controls.Offer(pressed, InputDevice.Pad);
         }
     }
+
+    /// <summary>
+    /// The first pad control (in <see cref="InputBindings.PadControls"/> order) past half way now
+    /// and not in the last call; null in the first call of a capture, which only notes what is held
+    /// already, so the button that started the capture does not bind itself.
+    /// </summary>
+    internal string? NewlyPushed(Func<string, float> reading)
+    {
+        string? pressed = null;
+        var all = InputBindings.PadControls;
+        for (var i = 0; i < all.Length; i++)
+        {
+            var pushed = reading(all[i]) > CaptureThreshold;
+            if (pushed && !_padPushed[i] && _capturingPad)
+            {
+                pressed ??= all[i];
+            }
+
+            _padPushed[i] = pushed;
+        }
+
+        _capturingPad = true;
+        return pressed;
+    }
+
+    /// <summary>The capture is over: the next one starts by noting what is held again.</summary>
+    internal void EndPadCapture() => _capturingPad = false;
 
     private float Held(BindAction action, KeyboardKey alsoFixed) =>
         IsKeyDown(_actionKey[(int)action]) || (alsoFixed != KeyboardKey.Null && IsKeyDown(alsoFixed)) ? 1f : 0f;

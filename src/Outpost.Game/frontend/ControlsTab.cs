@@ -60,6 +60,9 @@ public sealed class ControlsTab : ScriptComponent
 
     protected override void OnDeactivate() => Controls.CancelCapture();
 
+    // A capture left waiting by a scene that went away would swallow the next key of the one after.
+    protected override void OnDestroyed() => Controls.CancelCapture();
+
     protected override void OnFrame()
     {
         if (Controls.Version != _shownVersion)
