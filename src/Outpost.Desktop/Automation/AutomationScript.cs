@@ -115,6 +115,14 @@ public sealed class AutomationScript
 
                 return step with { Key = key };
 
+            case ScriptVerb.Pad:
+                if (!Hosting.InputBindings.IsPadName(args))
+                {
+                    throw Fail($"'{InputQuote.Clip(args)}' is not a pad control (controls: {string.Join(", ", Hosting.InputBindings.PadControls)})");
+                }
+
+                return step with { Control = args };
+
             case ScriptVerb.Drive:
                 return step with { Drive = ParseDrive(args, Fail) };
 

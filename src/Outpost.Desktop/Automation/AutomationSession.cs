@@ -151,7 +151,16 @@ public sealed class AutomationSession
             case ScriptVerb.Tap:
                 return Find(step.Target, out var target) ?? (_engine.Tap(target!) ? null : $"'{step.Target}' is not active");
             case ScriptVerb.Key:
-                _engine.Input.Tap(step.Key);
+                // A waiting capture of the controls list takes the key instead of the game, as the window's keyboard does.
+                _engine.Input.LastDevice = InputDevice.Keyboard;
+                if (!_engine.Application.Controls.Offer(step.Key.ToString(), InputDevice.Keyboard))
+                {
+                    _engine.Input.Tap(step.Key);
+                }
+
+                return null;
+            case ScriptVerb.Pad:
+                Window.DeviceInput.TapPad(step.Control, _engine.Application.Controls, _engine.Input);
                 return null;
             case ScriptVerb.Drive:
                 Drive = step.Drive;

@@ -6,6 +6,7 @@ public enum ScriptVerb
     Click,
     Tap,
     Key,
+    Pad,
     Drive,
     Autopilot,
     Background,

@@ -20,6 +20,7 @@ public static class OutpostCommandLine
         "  click NAME                          press the button of the active object with that name or path\n" +
         "  tap NAME                            the on-tap moment of that object\n" +
         "  key KEY                             a key press (Escape is the back key)\n" +
+        "  pad CONTROL                         a pad control pressed, e.g. RightFaceDown (A), MiddleRight (Start)\n" +
         "  drive throttle=T steer=S brake=B    held driving input (throttle, steer -1..1; brake 0..1)\n" +
         "  autopilot on|off|drive              a bot drives the player vehicle and answers the scripted scenes\n" +
         "                                      (drive: the same, but it never attacks in battles)\n" +

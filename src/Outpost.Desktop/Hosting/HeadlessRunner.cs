@@ -28,6 +28,7 @@ public static class HeadlessRunner
         var start = settings.Current;
         player.Load(start.MasterVolume, start.MusicVolume, start.EffectsVolume, start.PauseOnFocusLoss);
         player.Changed += () => settings.KeepPlayerSettings(player);
+        ControlsBridge.Attach(engine.Application.Controls, settings);
         setup.RegisterScenes(engine);
         var index = SceneChoice.Resolve(engine.Scenes, setup.Options.Scene, out var error);
         if (index < 0)

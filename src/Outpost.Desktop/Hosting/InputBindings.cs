@@ -96,6 +96,10 @@ public sealed class InputBindings
         }
     }
 
+    public static string DefaultKeyOf(BindAction action) => DefaultTable[(int)action].Key;
+
+    public static string? DefaultPadOf(BindAction action) => DefaultTable[(int)action].Pad;
+
     public bool IsDefault(BindAction action) =>
         _keys[(int)action] == DefaultTable[(int)action].Key && _pads[(int)action] == DefaultTable[(int)action].Pad;
 

@@ -23,6 +23,9 @@ public sealed class DeviceInput
 {
     private const float StickDeadZone = 0.15f;
 
+    // A trigger or stick direction counts as pressed for a capture once past half way.
+    private const float CaptureThreshold = 0.5f;
+
     // Keys that are no action of their own: the menu's focus and confirm keys.
     private static readonly (KeyboardKey Raylib, Key Engine)[] FixedKeys =
     [
@@ -36,7 +39,7 @@ public sealed class DeviceInput
     ];
 
     // The engine key each bindable action presses, for the scenes that read keys.
-    private static readonly (BindAction Action, Key Engine)[] ActionKeys =
+    internal static readonly (BindAction Action, Key Engine)[] ActionKeys =
     [
         (BindAction.Throttle, Key.W),
         (BindAction.Brake, Key.S),
@@ -52,7 +55,7 @@ public sealed class DeviceInput
     ];
 
     // The pad's menu buttons, which no binding moves.
-    private static readonly (GamepadButton Pad, Key Engine)[] PadMenuKeys =
+    internal static readonly (GamepadButton Pad, Key Engine)[] PadMenuKeys =
     [
         (GamepadButton.LeftFaceUp, Key.Up),
         (GamepadButton.LeftFaceDown, Key.Down),
@@ -67,7 +70,9 @@ public sealed class DeviceInput
     private readonly KeyboardKey[] _actionKey = new KeyboardKey[ActionKeys.Length];
     private readonly string?[] _actionPad = new string?[ActionKeys.Length];
     private readonly Action<string>? _log;
+    private readonly bool[] _padPushed = new bool[InputBindings.PadControls.Length];
     private bool _padSeen;
+    private bool _capturingPad;
 
     public DeviceInput(Action<string>? log = null)
     {
@@ -95,21 +100,34 @@ public sealed class DeviceInput
     /// <summary>True when <paramref name="key"/> went down since the last <see cref="Update"/>.</summary>
     public bool WentDown(Key key) => _wentDown[(int)key];
 
-    public void Update(InputState input)
+    /// <summary>
+    /// Reads this frame's keys and pad into <paramref name="input"/>. While <paramref name="controls"/>
+    /// waits for a capture, the press it asks for goes to it instead of the game: every key while it
+    /// waits for a key, every pad control while it waits for a pad control, and the back controls
+    /// (Escape, the pad's B) always, so cancelling a capture never steps back or quits.
+    /// </summary>
+    public void Update(InputState input, ControlBindings? controls = null)
     {
         Array.Clear(_wentDown);
+        var capture = controls?.Capture;
 
         // The queue holds presses that were released again within the frame, which IsKeyPressed misses.
         int code;
         while ((code = GetKeyPressed()) != 0)
         {
+            input.LastDevice = InputDevice.Keyboard;
+            PadInUse = false;
+            if (capture is { } waiting && OfferKey(controls!, waiting, (KeyboardKey)code))
+            {
+                continue;
+            }
+
             foreach (var (raylib, engine) in _keys)
             {
                 if ((int)raylib == code)
                 {
                     _wentDown[(int)engine] = true;
                     input.Press(engine);
-                    PadInUse = false;
                 }
             }
         }
@@ -140,18 +158,62 @@ public sealed class DeviceInput
             brake += PadValue(BindAction.Brake);
             steer += PadValue(BindAction.SteerRight) - PadValue(BindAction.SteerLeft);
             handbrake += PadValue(BindAction.Handbrake);
-            foreach (var (pad, key) in _padKeys)
+            if (controls?.Capture is { } waiting)
             {
-                if (IsGamepadButtonPressed(0, pad))
+                // The pad's menu buttons press nothing while a capture waits: A would start the capture again.
+                CapturePad(controls, waiting, input);
+            }
+            else
+            {
+                EndPadCapture();
+                foreach (var (pad, key) in _padKeys)
                 {
-                    _wentDown[(int)key] = true;
-                    input.Tap(key);
-                    PadInUse = true;
+                    if (IsGamepadButtonPressed(0, pad))
+                    {
+                        _wentDown[(int)key] = true;
+                        input.Tap(key);
+                        PadInUse = true;
+                    }
                 }
             }
         }
 
+        if (PadInUse)
+        {
+            input.LastDevice = InputDevice.Pad;
+        }
+
         Driving = new DrivingInput(throttle, steer, brake, handbrake).Clamped();
+    }
+
+    /// <summary>
+    /// What a pad control pressed outside the window's pad (a script's "pad" step) does: a waiting
+    /// capture takes it, else it presses the menu key of a menu button and the engine key of each
+    /// non-driving action bound to it, as the pad itself would.
+    /// </summary>
+    internal static void TapPad(string control, ControlBindings controls, InputState input)
+    {
+        input.LastDevice = InputDevice.Pad;
+        if (controls.Offer(control, InputDevice.Pad) || controls.Capture is { Device: InputDevice.Pad })
+        {
+            return;
+        }
+
+        foreach (var (pad, key) in PadMenuKeys)
+        {
+            if (pad.ToString() == control)
+            {
+                input.Tap(key);
+            }
+        }
+
+        for (var i = (int)BindAction.Handbrake + 1; i < controls.Actions.Count; i++)
+        {
+            if (controls.Actions[i].PadName == control && controls.Actions[i].Presses != Key.None)
+            {
+                input.Tap(controls.Actions[i].Presses);
+            }
+        }
     }
 
     /// <summary>How far a pad control is pushed, 0..1: a trigger from rest, a stick direction past its dead zone, a button down.</summary>
@@ -182,6 +244,58 @@ public sealed class DeviceInput
 
         return value;
     }
+
+    /// <summary>True when the waiting capture takes the key: every key while it waits for one, Escape always.</summary>
+    private static bool OfferKey(ControlBindings controls, ControlCapture waiting, KeyboardKey key)
+    {
+        var name = key.ToString();
+        if (name == ControlBindings.CancelKey || (waiting.Device == InputDevice.Keyboard && InputBindings.IsKeyName(name)))
+        {
+            return controls.Offer(name, InputDevice.Keyboard);
+        }
+
+        // A key no binding can use (the keypad's, Caps Lock) is swallowed, and the capture waits on.
+        return waiting.Device == InputDevice.Keyboard;
+    }
+
+    /// <summary>Offers the first pad control pushed since the last frame to the capture; B cancels one that waits for a key too.</summary>
+    private void CapturePad(ControlBindings controls, ControlCapture waiting, InputState input)
+    {
+        var pressed = NewlyPushed(static control => PadReading(control, a => GetGamepadAxisMovement(0, a), b => IsGamepadButtonDown(0, b)));
+        if (pressed is not null && (waiting.Device == InputDevice.Pad || pressed == ControlBindings.CancelPad))
+        {
+            PadInUse = true;
+            input.LastDevice = InputDevice.Pad;
+            controls.Offer(pressed, InputDevice.Pad);
+        }
+    }
+
+    /// <summary>
+    /// The first pad control (in <see cref="InputBindings.PadControls"/> order) past half way now
+    /// and not in the last call; null in the first call of a capture, which only notes what is held
+    /// already, so the button that started the capture does not bind itself.
+    /// </summary>
+    internal string? NewlyPushed(Func<string, float> reading)
+    {
+        string? pressed = null;
+        var all = InputBindings.PadControls;
+        for (var i = 0; i < all.Length; i++)
+        {
+            var pushed = reading(all[i]) > CaptureThreshold;
+            if (pushed && !_padPushed[i] && _capturingPad)
+            {
+                pressed ??= all[i];
+            }
+
+            _padPushed[i] = pushed;
+        }
+
+        _capturingPad = true;
+        return pressed;
+    }
+
+    /// <summary>The capture is over: the next one starts by noting what is held again.</summary>
+    internal void EndPadCapture() => _capturingPad = false;
 
     private float Held(BindAction action, KeyboardKey alsoFixed) =>
         IsKeyDown(_actionKey[(int)action]) || (alsoFixed != KeyboardKey.Null && IsKeyDown(alsoFixed)) ? 1f : 0f;

@@ -183,6 +183,8 @@ public sealed class WindowHost : IDisposable
             _current = _settings.KeepPlayerSettings(player);
             _appState.PauseOnFocusLoss = _current.PauseOnFocusLoss;
         };
+        // A rebinding applies to the keys and pad at once and is kept under "bindings" in settings.json.
+        ControlsBridge.Attach(_engine.Application.Controls, _settings, bindings => _devices.Bindings = bindings);
         _renderer = new FrameRenderer(_engine, _fonts, _gui, _pointer);
         _audio = new AudioOutput(_engine, _audioOpen);
         _screenSaver = new ScreenSaverInhibitor(log);
@@ -279,7 +281,7 @@ public sealed class WindowHost : IDisposable
     {
         _appState.Update(IsWindowMinimized(), IsWindowFocused());
         _pointer.Update();
-        _devices.Update(_engine.Input);
+        _devices.Update(_engine.Input, _engine.Application.Controls);
         if (_devices.WentDown(Key.F11))
         {
             ToggleFullscreenMode();

@@ -38,8 +38,8 @@ internal static class GameplayHud
         BuildCombat(ui, root, controller, screens, click);
         BuildGoalWidgets(ui, root, screens);
         BuildSkipButton(ui, root, screens, click);
-        BuildMission(ui, root, controller, click);
-        BuildPausePanel(ui, root, screens);
+        var continueHint = BuildMission(ui, root, controller, click);
+        var pauseHint = BuildPausePanel(ui, root, screens);
         BuildCompletePanel(ui, root, screens);
         BuildFailPanel(ui, root, screens);
         BuildTimeUpBanner(ui, root, countdown);
@@ -57,6 +57,9 @@ internal static class GameplayHud
         flash.SetActive(false);
         screens.flashScreen = flash;
 
+        var prompts = canvas.AddComponent<ControlPrompts>();
+        prompts.pauseHint = pauseHint;
+        prompts.continueHint = continueHint;
         var keys = canvas.AddComponent<HudKeys>();
         keys.PauseBtn = ButtonNamed(root, nameof(UiManager.Pause));
         keys.ResumeBtn = ButtonNamed(root, "ResumeBtn");
@@ -325,7 +328,7 @@ internal static class GameplayHud
     }
 
     /// <summary>The briefing card. Its first child types the mission; the continue button appears when the text is complete.</summary>
-    private static void BuildMission(UiBuilder ui, Transform root, GameController controller, AudioSource click)
+    private static TextLabel BuildMission(UiBuilder ui, Transform root, GameController controller, AudioSource click)
     {
         var mission = ui.Widget(nameof(GameController.missionStatement), root, L.Mission);
         UiBuilder.Paint(mission, P.Card, HudArt.Box(L.Mission.Size, L.CardRadius));
@@ -355,16 +358,17 @@ internal static class GameplayHud
         next.Bind(writer, nameof(TypeWriterEffect.StartGame));
 
         // The hint belongs to the button, so it shows exactly when the key can press it.
-        ui.Label("KeyHint", next.Transform, L.ContinueKeys, ContinueKeysHint, L.SmallText, P.SandDim, alignment: TextAlignment.MiddleRight);
+        var hint = ui.Label("KeyHint", next.Transform, L.ContinueKeys, ContinueKeysHint, L.SmallText, P.SandDim, alignment: TextAlignment.MiddleRight);
         next.Object.SetActive(false);
         writer.nextBtn = next.Object;
 
         ui.Rim(mission, L.Mission.Size, L.CardRadius, P.AmberEdge);
         mission.SetActive(false);
         controller.missionStatement = mission;
+        return hint;
     }
 
-    private static void BuildPausePanel(UiBuilder ui, Transform root, UiManager screens)
+    private static TextLabel BuildPausePanel(UiBuilder ui, Transform root, UiManager screens)
     {
         var panel = Overlay(ui, root, nameof(UiManager.PausePannel));
         var card = OutcomeCard(ui, panel.Transform, "PauseCard", L.PauseCard, P.CardHeader, "PAUSED", "OPERATION ON HOLD");
@@ -376,10 +380,11 @@ internal static class GameplayHud
         ui.Button("PauseHomeBtn", card.Transform, HudBox.Centered(new Vector2(0, rows[2]), L.PauseButton), "HOME", ButtonStyle.Secondary, HudArt.House)
             .Bind(screens, nameof(UiManager.HomeButton));
         ui.Button("PauseSettingsBtn", card.Transform, new HudBox(HudLayout.TopRight, new Vector2(-24, -24), new Vector2(200, 72)), "SETTINGS", ButtonStyle.Secondary);
-        ui.Label("KeyHint", card.Transform, L.PauseKeys, PauseKeysHint, L.SmallText, P.SandDim);
+        var hint = ui.Label("KeyHint", card.Transform, L.PauseKeys, PauseKeysHint, L.SmallText, P.SandDim);
         ui.Rim(card, L.PauseCard, L.CardRadius, P.AmberEdge);
         panel.SetActive(false);
         screens.PausePannel = panel;
+        return hint;
     }
 
     private static void BuildCompletePanel(UiBuilder ui, Transform root, UiManager screens)

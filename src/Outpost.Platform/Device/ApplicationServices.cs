@@ -46,6 +46,9 @@ public sealed class ApplicationServices
     /// <summary>The player's settings a settings screen changes; the host applies and keeps them.</summary>
     public PlayerSettings Settings { get; } = new();
 
+    /// <summary>The player's keyboard and pad controls; the host fills them, answers their captures and keeps them.</summary>
+    public ControlBindings Controls { get; } = new();
+
     /// <summary>Set by <see cref="Quit"/>; the host ends the run after the frame.</summary>
     public bool QuitRequested { get; private set; }
 

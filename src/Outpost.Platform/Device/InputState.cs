@@ -26,6 +26,12 @@ public sealed class InputState
     /// </summary>
     public DrivingInput Driving { get; set; }
 
+    /// <summary>
+    /// The device the player used last (a key pressed, or a pad button, trigger or stick moved),
+    /// so on-screen prompts can name its controls; the host sets it. The keyboard until a pad is used.
+    /// </summary>
+    public InputDevice LastDevice { get; set; }
+
     /// <summary>Host side: a key went down (it counts for the next frame).</summary>
     public void Press(Key key)
     {

@@ -47,6 +47,7 @@ public sealed class AutomationScriptTests
     [InlineData("1 click", 1, "needs the name")]
     [InlineData("1 key Q", 1, "'Q' is not a key")]
     [InlineData("1 key 3", 1, "'3' is not a key")]
+    [InlineData("1 pad Start", 1, "'Start' is not a pad control")]
     [InlineData("1 drive throttle=2", 1, "throttle 2 is outside -1..1")]
     [InlineData("1 drive brake=-0.5", 1, "brake -0.5 is outside 0..1")]
     [InlineData("1 drive speed=1", 1, "unknown input 'speed'")]
