@@ -20,9 +20,11 @@ public sealed class SettingsPointerTests : IDisposable
 
         window.Click("Canvas/Settings");
         window.WaitActive("Canvas/SettingsPanel", true);
-        window.Click("Canvas/SettingsPanel/Card/MasterDown");
-        window.Click("Canvas/SettingsPanel/Card/MusicDown");
-        window.Click("Canvas/SettingsPanel/Card/MusicDown");
+        window.Click("Canvas/SettingsPanel/Card/TabAudio");
+        window.WaitActive("Canvas/SettingsPanel/Card/AudioPage", true);
+        window.Click("Canvas/SettingsPanel/Card/AudioPage/MasterDown");
+        window.Click("Canvas/SettingsPanel/Card/AudioPage/MusicDown");
+        window.Click("Canvas/SettingsPanel/Card/AudioPage/MusicDown");
 
         if (Environment.GetEnvironmentVariable("OUTPOST_SCREENSHOTS") is { } shots)
         {
@@ -55,7 +57,9 @@ public sealed class SettingsPointerTests : IDisposable
         window.WaitActive(Pause, true);
         window.Click($"{Pause}/PauseCard/PauseSettingsBtn");
         window.WaitActive("Canvas/SettingsPanel", true);
-        window.Click("Canvas/SettingsPanel/Card/EffectsDown");
+        window.Click("Canvas/SettingsPanel/Card/TabAudio");
+        window.WaitActive("Canvas/SettingsPanel/Card/AudioPage", true);
+        window.Click("Canvas/SettingsPanel/Card/AudioPage/EffectsDown");
         if (Environment.GetEnvironmentVariable("OUTPOST_SCREENSHOTS") is { } shots)
         {
             window.Capture(Path.Combine(shots, "pause-settings.png"));
