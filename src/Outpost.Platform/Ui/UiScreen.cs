@@ -21,7 +21,8 @@ namespace Outpost.Platform.Ui;
 /// <para>
 /// The player's UI scale (<see cref="Device.PlayerSettings.UiScale"/>) multiplies that fit, and
 /// the canvas box shrinks (or grows) by as much, so edge-anchored widgets still reach the window's
-/// edges and grow with the scale. A card too large for the shrunken box
+/// edges and grow with the scale; the box never shrinks below <see cref="Canvas.MinimumWidth"/> x
+/// <see cref="Canvas.MinimumHeight"/>, the room the screens are made to fit. A card too large for the shrunken box
 /// (<see cref="RectTransform.FitsCanvas"/>) shrinks back to fit, text and all. A change of the
 /// scale applies on the next call, with nothing to re-lay.
 /// </para>
@@ -81,7 +82,18 @@ public sealed class UiScreen
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
         _uiScale = _engine.Application.Settings.UiScale;
-        _scale = Math.Min(Width / Canvas.ReferenceWidth, Height / Canvas.ReferenceHeight) * _uiScale;
+        var fit = Math.Min(Width / Canvas.ReferenceWidth, Height / Canvas.ReferenceHeight);
+
+        // The screens are laid out for 1920x1080 and checked to fit in MinimumCanvas, so a large
+        // scale grows the UI until the canvas box reaches that size and no further; a larger
+        // scale then helps only where the window has room to spare (a wide or tall one).
+        var roomiest = Math.Min(Width / Canvas.MinimumWidth, Height / Canvas.MinimumHeight);
+        _scale = fit * _uiScale;
+        if (_uiScale > 1f)
+        {
+            _scale = Math.Max(fit, Math.Min(_scale, roomiest));
+        }
+
         _canvasSize = new Vector2(Width / _scale, Height / _scale);
     }
 
