@@ -45,6 +45,50 @@ public sealed class SettingsPointerTests : IDisposable
     }
 
     [PointerFact]
+    public void A_player_picks_the_display_tab_and_its_changes_reach_the_window_and_the_file()
+    {
+        const string Card = "Canvas/SettingsPanel/Card";
+        var script = Path.Combine(_dir, "display.txt");
+        File.WriteAllText(script, "0 dump\n");
+        using var window = new LiveWindow(_dir, "--scene", MainMenuScene.Name, "--setting", "adFill=0", "--setting", "pauseOnFocusLoss=false", "--seconds", "120", "--script", script);
+        var shots = Environment.GetEnvironmentVariable("OUTPOST_SCREENSHOTS");
+
+        window.Click("Canvas/Settings");
+        window.WaitActive("Canvas/SettingsPanel", true);
+        window.Click($"{Card}/TabGameplay");
+        window.WaitActive($"{Card}/GameplayPage", true);
+        window.WaitActive($"{Card}/DisplayPage", false);
+        if (shots is not null)
+        {
+            window.Capture(Path.Combine(shots, "settings-gameplay.png"));
+        }
+
+        window.Click($"{Card}/TabDisplay");
+        window.WaitActive($"{Card}/DisplayPage", true);
+        window.Click($"{Card}/DisplayPage/FrameCapUp");
+        window.Click($"{Card}/DisplayPage/VSync");
+        if (shots is not null)
+        {
+            window.Capture(Path.Combine(shots, "settings-display.png"));
+        }
+
+        // The next smaller size offered (800x600 on a 1280x720 screen, where 1024x768 does not fit; 1024x768 on a taller one):
+        // the window takes it at once, and the file keeps the size the window has at exit.
+        window.Click($"{Card}/DisplayPage/ResolutionDown");
+        window.Key("Escape");
+        window.WaitActive("Canvas/SettingsPanel", false);
+        window.Key("Escape");
+        var (code, error) = window.WaitExit(TimeSpan.FromSeconds(60));
+
+        Assert.True(code == 0, error);
+        var file = JsonNode.Parse(File.ReadAllText(Path.Combine(_dir, "data", "settings.json")))!.AsObject();
+        Assert.Equal(120, (int)file["frameCap"]!);
+        Assert.False((bool)file["vsync"]!);
+        Assert.Contains(((int)file["windowWidth"]!, (int)file["windowHeight"]!), new[] { (800, 600), (1024, 768) });
+        Assert.True((string?)file["windowMode"] is null or "windowed", file.ToJsonString());
+    }
+
+    [PointerFact]
     public void The_pause_screen_opens_settings_and_the_back_key_returns_to_the_pause_screen()
     {
         const string Pause = "Canvas/PausePannel";
