@@ -40,7 +40,7 @@ public sealed class SettingsTabsTests
     }
 
     [Fact]
-    public void A_click_on_a_tab_opens_its_page_and_the_controls_page_leaves_its_room_free()
+    public void A_click_on_a_tab_opens_its_page_and_the_controls_page_has_its_room()
     {
         var (game, screen) = Open();
         var router = new PointerRouter(new UiScreen(game.Engine));
@@ -49,7 +49,6 @@ public sealed class SettingsTabsTests
         Assert.Equal(SettingsScreen.GameplayPage, screen.Page);
         Assert.Equal("ControlsPage", screen.pages[SettingsScreen.ControlsPage].Name);
         Assert.Equal(new System.Numerics.Vector2(1000, 520), screen.pages[SettingsScreen.ControlsPage].GetComponent<RectTransform>()!.Size);
-        Assert.Equal(0, screen.pages[SettingsScreen.ControlsPage].Transform.ChildCount);
 
         Click(router, Named(game.Scene, "TabControls"));
         Assert.True(screen.pages[SettingsScreen.ControlsPage].ActiveInHierarchy);
