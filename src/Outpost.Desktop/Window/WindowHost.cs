@@ -298,6 +298,15 @@ public sealed class WindowHost : IDisposable
             _overlay!.SetActive(!_overlay.ActiveSelf);
         }
 
+        if (_mode == WindowMode.Windowed && IsWindowResized())
+        {
+            // A window dragged to another size: the settings screen shows it, and it is the size a later pick steps from.
+            var player = _engine.Application.Settings;
+            var size = new DisplayResolution(GetScreenWidth(), GetScreenHeight());
+            player.LoadDisplay(player.WindowMode, size, player.VSync, player.FrameCap, player.UiScale);
+            _applied.Size = size;
+        }
+
         var capture = _devices.WentDown(Key.F12);
         _renderer!.HandlePointerBeforeFrame();
         _session.RunDueSteps();
@@ -472,7 +481,8 @@ public sealed class WindowHost : IDisposable
         if (wanted != _mode)
         {
             // Every change passes through the window, so each toggle starts from the state it knows.
-            if (_mode != WindowMode.Windowed)
+            var fromWindow = _mode == WindowMode.Windowed;
+            if (!fromWindow)
             {
                 ToggleFullscreenMode();
             }
@@ -483,8 +493,13 @@ public sealed class WindowHost : IDisposable
             }
             else if (wanted == WindowMode.Borderless)
             {
-                _windowedWidth = GetScreenWidth();
-                _windowedHeight = GetScreenHeight();
+                // Back from fullscreen the window may not have its size yet; the size it returns to is known anyway.
+                if (fromWindow)
+                {
+                    _windowedWidth = GetScreenWidth();
+                    _windowedHeight = GetScreenHeight();
+                }
+
                 ToggleBorderlessWindowed();
                 _mode = WindowMode.Borderless;
             }

@@ -105,8 +105,8 @@ internal static class SettingsPanelBuilder
         screen.musicText = Stepper(ui, t, screen, sound, "Music", "MUSIC", RowY(1), nameof(SettingsScreen.MusicDown), nameof(SettingsScreen.MusicUp), "-", "+");
         screen.effectsText = Stepper(ui, t, screen, sound, "Effects", "EFFECTS", RowY(2), nameof(SettingsScreen.EffectsDown), nameof(SettingsScreen.EffectsUp), "-", "+");
 
-        // No click sound on this one: the test sound itself is the answer to the press.
         var test = ui.Button("TestSound", t, HudBox.Centered(new Vector2(270, RowY(3)), new Vector2(360, 84)), "TEST SOUND", ButtonStyle.Secondary);
+        sound(test);
         test.Bind(screen, nameof(SettingsScreen.PlayTestSound));
         var source = scene.CreateObject("SettingsTestSound").AddComponent<AudioSource>();
         source.Clip = TestClip;
