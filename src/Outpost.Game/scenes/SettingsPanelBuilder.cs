@@ -123,6 +123,7 @@ internal static class SettingsPanelBuilder
     {
         var page = Page(ui, card, "GameplayPage");
         screen.focusPauseText = Toggle(ui, page.Transform, screen, sound, "FocusPause", "PAUSE ON FOCUS LOSS", RowY(0), nameof(SettingsScreen.ToggleFocusPause));
+        ui.Label("FocusPauseHint", page.Transform, HudBox.Centered(new Vector2(0, RowY(1) + 20), new Vector2(960, 60)), "A mission pauses when you switch to another window, as it does when minimised.", HudLayout.CaptionText, HudPalette.Sand, bold: false, alignment: TextAlignment.MiddleLeft);
         return page;
     }
 

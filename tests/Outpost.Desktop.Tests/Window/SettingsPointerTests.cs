@@ -28,6 +28,7 @@ public sealed class SettingsPointerTests : IDisposable
 
         if (Environment.GetEnvironmentVariable("OUTPOST_SCREENSHOTS") is { } shots)
         {
+            ShowAgain(window, "Canvas/SettingsPanel/Card", "Audio");
             window.Capture(Path.Combine(shots, "settings-screen.png"));
         }
 
@@ -69,6 +70,7 @@ public sealed class SettingsPointerTests : IDisposable
         window.Click($"{Card}/DisplayPage/VSync");
         if (shots is not null)
         {
+            ShowAgain(window, Card, "Display");
             window.Capture(Path.Combine(shots, "settings-display.png"));
         }
 
@@ -86,6 +88,19 @@ public sealed class SettingsPointerTests : IDisposable
         Assert.False((bool)file["vsync"]!);
         Assert.Contains(((int)file["windowWidth"]!, (int)file["windowHeight"]!), new[] { (800, 600), (1024, 768) });
         Assert.True((string?)file["windowMode"] is null or "windowed", file.ToJsonString());
+    }
+
+    /// <summary>
+    /// Leaves the page and comes back, so the picture is taken once a frame showing the page's new
+    /// values was drawn (a page's shown line is traced after its frame is on the screen).
+    /// </summary>
+    private static void ShowAgain(LiveWindow window, string card, string page)
+    {
+        var other = page == "Gameplay" ? "Display" : "Gameplay";
+        window.Click($"{card}/Tab{other}");
+        window.WaitActive($"{card}/{other}Page", true);
+        window.Click($"{card}/Tab{page}");
+        window.WaitActive($"{card}/{page}Page", true);
     }
 
     [PointerFact]
@@ -106,6 +121,7 @@ public sealed class SettingsPointerTests : IDisposable
         window.Click("Canvas/SettingsPanel/Card/AudioPage/EffectsDown");
         if (Environment.GetEnvironmentVariable("OUTPOST_SCREENSHOTS") is { } shots)
         {
+            ShowAgain(window, "Canvas/SettingsPanel/Card", "Audio");
             window.Capture(Path.Combine(shots, "pause-settings.png"));
         }
 
