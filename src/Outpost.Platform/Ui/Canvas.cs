@@ -19,9 +19,9 @@ public sealed class Canvas : Component
     /// every screen keeps its widgets apart and inside it. Cards taller than it shrink to fit
     /// (<see cref="RectTransform.FitsCanvas"/>).
     /// </summary>
-    public const float MinimumWidth = 1536f;
+    public const float MinimumWidth = 1600f;
 
-    public const float MinimumHeight = 864f;
+    public const float MinimumHeight = 900f;
 
     /// <summary>The size of the canvas' layout space: 1920 x 1080.</summary>
     public static Vector2 ReferenceResolution => new(ReferenceWidth, ReferenceHeight);

@@ -101,6 +101,12 @@ public sealed class RectTransform : Component
         return new UiRect(min.X, canvasSize.Y - (min.Y + size.Y), size.X, size.Y);
     }
 
+    /// <summary>Anchored at the centre of the canvas itself (not of a panel inside it).</summary>
+    private bool CentredOnCanvas =>
+        AnchorMin == Half && AnchorMax == Half
+        && Object.GetComponent<Canvas>() is null
+        && (Transform.Parent is not { } parent || parent.Object.GetComponent<Canvas>() is not null || parent.Object.GetComponent<RectTransform>() is null);
+
     /// <summary>How many canvas units one of the widget's own units measures: its scales and its parents', and any fit.</summary>
     public float GetCanvasScale(Vector2 canvasSize) => ComputeFrame(canvasSize).Scale.Y;
 
@@ -136,8 +142,22 @@ public sealed class RectTransform : Component
 
         var size = (AnchorMax - AnchorMin) * parentSize + Size;
         var anchorPoint = (AnchorMin + (AnchorMax - AnchorMin) * Pivot) * parentSize;
-        var pivotPoint = parentMin + (anchorPoint + AnchoredPosition) * parentScale;
         var scale = parentScale * new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
+        var offset = AnchoredPosition;
+        if (canvasSize.X < Canvas.ReferenceWidth || canvasSize.Y < Canvas.ReferenceHeight)
+        {
+            // A large UI scale shrinks the canvas box; what is laid out about the canvas' centre (a
+            // menu's column, a title) keeps its 1920x1080 arrangement, shrunk to the box, while
+            // what is anchored to an edge grows with the scale.
+            if (CentredOnCanvas)
+            {
+                var k = MathF.Min(canvasSize.X / Canvas.ReferenceWidth, canvasSize.Y / Canvas.ReferenceHeight);
+                offset *= k;
+                scale *= k;
+            }
+        }
+
+        var pivotPoint = parentMin + (anchorPoint + offset) * parentScale;
         if (FitsCanvas)
         {
             var drawn = size * scale;

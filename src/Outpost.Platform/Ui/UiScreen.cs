@@ -84,9 +84,9 @@ public sealed class UiScreen
         _uiScale = _engine.Application.Settings.UiScale;
         var fit = Math.Min(Width / Canvas.ReferenceWidth, Height / Canvas.ReferenceHeight);
 
-        // The screens are laid out for 1920x1080 and checked to fit in MinimumCanvas, so a large
-        // scale grows the UI until the canvas box reaches that size and no further; a larger
-        // scale then helps only where the window has room to spare (a wide or tall one).
+        // The screens are laid out for 1920x1080, and their edge-anchored rows keep apart down to
+        // the minimum box, so a large scale grows the UI until the canvas box reaches that size
+        // and no further.
         var roomiest = Math.Min(Width / Canvas.MinimumWidth, Height / Canvas.MinimumHeight);
         _scale = fit * _uiScale;
         if (_uiScale > 1f)
