@@ -66,6 +66,15 @@ public sealed class SettingsPointerTests : IDisposable
 
         window.Click($"{Card}/TabDisplay");
         window.WaitActive($"{Card}/DisplayPage", true);
+
+        // E and Q (and Page Down) step through the tabs, round the row.
+        foreach (var (key, page) in new[] { ("e", "Audio"), ("q", "Display"), ("q", "Gameplay"), ("Next", "Display") })
+        {
+            window.Mark();
+            window.Key(key);
+            window.WaitActive($"{Card}/{page}Page", true);
+        }
+
         window.Click($"{Card}/DisplayPage/FrameCapUp");
         window.Click($"{Card}/DisplayPage/VSync");
         if (shots is not null)
