@@ -18,6 +18,9 @@ public sealed record DesktopSettings
     /// <summary>Frames per second at most; 0 means no cap.</summary>
     public int FrameCap { get; init; } = 60;
 
+    /// <summary>How large the UI draws against its fit to the window, 0.75 to 2.</summary>
+    public float UiScale { get; init; } = 1f;
+
     public float MasterVolume { get; init; } = 1f;
 
     public float MusicVolume { get; init; } = 1f;

@@ -25,8 +25,7 @@ public static class HeadlessRunner
         var host = new HeadlessHost(setup.EngineOptions(settings.Current));
         var engine = host.Engine;
         var player = engine.Application.Settings;
-        var start = settings.Current;
-        player.Load(start.MasterVolume, start.MusicVolume, start.EffectsVolume, start.PauseOnFocusLoss);
+        settings.FillPlayerSettings(player);
         player.Changed += () => settings.KeepPlayerSettings(player);
         ControlsBridge.Attach(engine.Application.Controls, settings);
         setup.RegisterScenes(engine);

@@ -24,6 +24,7 @@ public sealed class SettingsStore
         new NumberSetting("windowHeight", 240, 16384, whole: true),
         new BoolSetting("vsync"),
         new NumberSetting("frameCap", 0, 1000, whole: true),
+        new NumberSetting("uiScale", 0.75, 2, whole: false),
         new NumberSetting("masterVolume", 0, 1, whole: false),
         new NumberSetting("musicVolume", 0, 1, whole: false),
         new NumberSetting("effectsVolume", 0, 1, whole: false),
@@ -75,11 +76,22 @@ public sealed class SettingsStore
     /// <summary>The settings of this run: the file's, with the command line's on top.</summary>
     public DesktopSettings Current => Build(key => _overrides.TryGetValue(key, out var value) ? value : _stored.GetValueOrDefault(key));
 
-    /// <summary>Keeps what the settings screen changed and writes the file when anything did; returns the run's settings after it.</summary>
+    /// <summary>
+    /// Keeps what the settings screen changed and writes the file when anything did; returns the
+    /// run's settings after it. Only values that differ from this run's are kept, so a command
+    /// line's one-run display values (<c>--fullscreen</c>, <c>--size</c>) stay unsaved until the
+    /// player changes that very value on the screen, which then is the player's choice and kept.
+    /// </summary>
     public DesktopSettings KeepPlayerSettings(Outpost.Platform.Device.PlayerSettings player)
     {
         var wanted = Current with
         {
+            WindowMode = ToWindowMode(player.WindowMode),
+            WindowWidth = player.Resolution.Width,
+            WindowHeight = player.Resolution.Height,
+            VSync = player.VSync,
+            FrameCap = player.FrameCap,
+            UiScale = player.UiScale,
             MasterVolume = player.MasterVolume,
             MusicVolume = player.MusicVolume,
             EffectsVolume = player.EffectsVolume,
@@ -91,6 +103,30 @@ public sealed class SettingsStore
         }
 
         return Current;
+    }
+
+    /// <summary>The engine's name of a window mode.</summary>
+    public static Outpost.Platform.Device.ScreenMode ToScreenMode(WindowMode mode) => mode switch
+    {
+        WindowMode.Fullscreen => Outpost.Platform.Device.ScreenMode.Fullscreen,
+        WindowMode.Borderless => Outpost.Platform.Device.ScreenMode.Borderless,
+        _ => Outpost.Platform.Device.ScreenMode.Windowed,
+    };
+
+    /// <summary>The settings file's name of a window mode.</summary>
+    public static WindowMode ToWindowMode(Outpost.Platform.Device.ScreenMode mode) => mode switch
+    {
+        Outpost.Platform.Device.ScreenMode.Fullscreen => WindowMode.Fullscreen,
+        Outpost.Platform.Device.ScreenMode.Borderless => WindowMode.Borderless,
+        _ => WindowMode.Windowed,
+    };
+
+    /// <summary>Fills the engine's player settings from this run's settings, without raising a change.</summary>
+    public void FillPlayerSettings(Outpost.Platform.Device.PlayerSettings player)
+    {
+        var s = Current;
+        player.Load(s.MasterVolume, s.MusicVolume, s.EffectsVolume, s.PauseOnFocusLoss);
+        player.LoadDisplay(ToScreenMode(s.WindowMode), new Outpost.Platform.Device.DisplayResolution(s.WindowWidth, s.WindowHeight), s.VSync, s.FrameCap, s.UiScale);
     }
 
     /// <summary>The controls of keyboard and pad, as the file keeps them; change them through <see cref="RememberBindings"/>.</summary>
@@ -372,6 +408,7 @@ public sealed class SettingsStore
         WindowHeight = value("windowHeight") is int height ? height : Defaults.WindowHeight,
         VSync = value("vsync") is bool vsync ? vsync : Defaults.VSync,
         FrameCap = value("frameCap") is int cap ? cap : Defaults.FrameCap,
+        UiScale = value("uiScale") is float uiScale ? uiScale : Defaults.UiScale,
         MasterVolume = value("masterVolume") is float master ? master : Defaults.MasterVolume,
         MusicVolume = value("musicVolume") is float music ? music : Defaults.MusicVolume,
         EffectsVolume = value("effectsVolume") is float effects ? effects : Defaults.EffectsVolume,
@@ -387,6 +424,7 @@ public sealed class SettingsStore
         ["windowHeight"] = s.WindowHeight,
         ["vsync"] = s.VSync,
         ["frameCap"] = s.FrameCap,
+        ["uiScale"] = s.UiScale,
         ["masterVolume"] = s.MasterVolume,
         ["musicVolume"] = s.MusicVolume,
         ["effectsVolume"] = s.EffectsVolume,

@@ -119,7 +119,7 @@ public sealed class CanvasRenderer
 
             if (obj.GetComponent<TextLabel>() is { IsLive: true } label)
             {
-                DrawLabel(label, screen);
+                DrawLabel(label, screen, Screen.TextScale(rect));
             }
         }
 
@@ -248,10 +248,12 @@ public sealed class CanvasRenderer
         Rlgl.Vertex2f(at.X, at.Y);
     }
 
-    private void DrawLabel(TextLabel label, Rectangle screen)
+    private void DrawLabel(TextLabel label, Rectangle screen, float scale)
     {
         var runs = label.GetRuns();
-        if (runs.Count == 0)
+
+        // Text grows and shrinks with its widget's scales (a card fitted to a small canvas, a button's pop).
+        if (runs.Count == 0 || scale <= 0.01f)
         {
             return;
         }
@@ -267,7 +269,7 @@ public sealed class CanvasRenderer
             {
                 var end = text.IndexOf('\n', start);
                 var length = (end < 0 ? text.Length : end) - start;
-                var size = runs[r].Size * Scale;
+                var size = runs[r].Size * scale;
                 var width = length > 0 ? _fonts.Measure(text.AsSpan(start, length), size, label.Bold).X : 0f;
                 _segments.Add(new Segment(r, start, length, line, size, width));
                 if (end < 0)

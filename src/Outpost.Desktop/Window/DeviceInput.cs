@@ -36,6 +36,10 @@ public sealed class DeviceInput
         (KeyboardKey.Left, Key.Left),
         (KeyboardKey.Right, Key.Right),
         (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.Q, Key.PreviousPage),
+        (KeyboardKey.PageUp, Key.PreviousPage),
+        (KeyboardKey.E, Key.NextPage),
+        (KeyboardKey.PageDown, Key.NextPage),
     ];
 
     // The engine key each bindable action presses, for the scenes that read keys.
@@ -62,6 +66,8 @@ public sealed class DeviceInput
         (GamepadButton.LeftFaceLeft, Key.Left),
         (GamepadButton.LeftFaceRight, Key.Right),
         (GamepadButton.RightFaceDown, Key.Enter),
+        (GamepadButton.LeftTrigger1, Key.PreviousPage),
+        (GamepadButton.RightTrigger1, Key.NextPage),
     ];
 
     private readonly bool[] _wentDown = new bool[Enum.GetValues<Key>().Length];

@@ -47,6 +47,7 @@ public sealed class WindowHost : IDisposable
     private int _windowedWidth;
     private int _windowedHeight;
     private bool _windowOpen;
+    private (DisplayResolution Size, bool VSync, int FrameCap) _applied;
     private bool _audioOpen;
 
     private WindowHost(RunSetup setup, SettingsStore settings)
@@ -176,12 +177,15 @@ public sealed class WindowHost : IDisposable
         _gui = new RaylibGui(_fonts, _pointer);
         _appState = new ApplicationStateTracker(_engine) { PauseOnFocusLoss = settings.PauseOnFocusLoss };
         var player = _engine.Application.Settings;
-        player.Load(settings.MasterVolume, settings.MusicVolume, settings.EffectsVolume, settings.PauseOnFocusLoss);
+        _settings.FillPlayerSettings(player);
+        player.SetResolutions(MonitorResolutions());
+        _applied = (player.Resolution, player.VSync, player.FrameCap);
         player.Changed += () =>
         {
             // The settings screen's changes apply at once and are kept, as the player expects of a desktop game.
             _current = _settings.KeepPlayerSettings(player);
             _appState.PauseOnFocusLoss = _current.PauseOnFocusLoss;
+            ApplyDisplay(player);
         };
         // A rebinding applies to the keys and pad at once and is kept under "bindings" in settings.json.
         ControlsBridge.Attach(_engine.Application.Controls, _settings, bindings => _devices.Bindings = bindings);
@@ -285,11 +289,24 @@ public sealed class WindowHost : IDisposable
         if (_devices.WentDown(Key.F11))
         {
             ToggleFullscreenMode();
+
+            // The settings screen shows the mode F11 left; it is kept at exit as any window mode is.
+            var player = _engine.Application.Settings;
+            player.LoadDisplay(SettingsStore.ToScreenMode(_mode), player.Resolution, player.VSync, player.FrameCap, player.UiScale);
         }
 
         if (_devices.WentDown(Key.F3))
         {
             _overlay!.SetActive(!_overlay.ActiveSelf);
+        }
+
+        if (_mode == WindowMode.Windowed && IsWindowResized())
+        {
+            // A window dragged to another size: the settings screen shows it, and it is the size a later pick steps from.
+            var player = _engine.Application.Settings;
+            var size = new DisplayResolution(GetScreenWidth(), GetScreenHeight());
+            player.LoadDisplay(player.WindowMode, size, player.VSync, player.FrameCap, player.UiScale);
+            _applied.Size = size;
         }
 
         var capture = _devices.WentDown(Key.F12);
@@ -423,6 +440,93 @@ public sealed class WindowHost : IDisposable
         SetWindowSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
         ToggleFullscreen();
         _mode = WindowMode.Fullscreen;
+    }
+
+    /// <summary>
+    /// Applies what the settings screen changed on the display. The size is the window's when
+    /// windowed (and the size it returns to); fullscreen and borderless cover the monitor at its
+    /// present mode, as F11 does. Only what changed is applied, so a window the player dragged to
+    /// another size keeps it when a volume changes.
+    /// </summary>
+    private void ApplyDisplay(PlayerSettings player)
+    {
+        if (player.VSync != _applied.VSync)
+        {
+            if (player.VSync)
+            {
+                SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+
+        if (player.FrameCap != _applied.FrameCap)
+        {
+            SetTargetFPS(player.FrameCap);
+        }
+
+        var size = player.Resolution;
+        var wanted = SettingsStore.ToWindowMode(player.WindowMode);
+        if (size != _applied.Size)
+        {
+            _windowedWidth = Math.Max(MinWidth, size.Width);
+            _windowedHeight = Math.Max(MinHeight, size.Height);
+            if (_mode == WindowMode.Windowed && wanted == WindowMode.Windowed)
+            {
+                SetWindowSize(_windowedWidth, _windowedHeight);
+            }
+        }
+
+        _applied = (size, player.VSync, player.FrameCap);
+        if (wanted != _mode)
+        {
+            // Every change passes through the window, so each toggle starts from the state it knows.
+            var fromWindow = _mode == WindowMode.Windowed;
+            if (!fromWindow)
+            {
+                ToggleFullscreenMode();
+            }
+
+            if (wanted == WindowMode.Fullscreen)
+            {
+                ToggleFullscreenMode();
+            }
+            else if (wanted == WindowMode.Borderless)
+            {
+                // Back from fullscreen the window may not have its size yet; the size it returns to is known anyway.
+                if (fromWindow)
+                {
+                    _windowedWidth = GetScreenWidth();
+                    _windowedHeight = GetScreenHeight();
+                }
+
+                ToggleBorderlessWindowed();
+                _mode = WindowMode.Borderless;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The sizes offered for the window: the usual desktop sizes that fit the monitor, and the
+    /// monitor's own. Raylib tells only the monitor's present mode, not every mode it has.
+    /// </summary>
+    private static List<DisplayResolution> MonitorResolutions()
+    {
+        var monitor = GetCurrentMonitor();
+        var width = GetMonitorWidth(monitor);
+        var height = GetMonitorHeight(monitor);
+        var list = new List<DisplayResolution> { new(Math.Max(MinWidth, width), Math.Max(MinHeight, height)) };
+        foreach (var size in (ReadOnlySpan<DisplayResolution>)[new(800, 600), new(1024, 768), .. PlayerSettings.CommonResolutions])
+        {
+            if (size.Width <= width && size.Height <= height)
+            {
+                list.Add(size);
+            }
+        }
+
+        return list;
     }
 
     /// <summary>Keeps the window mode and windowed size the player left, in settings.json.</summary>

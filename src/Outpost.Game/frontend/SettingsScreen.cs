@@ -1,4 +1,5 @@
 using System.Globalization;
+using Outpost.Platform.Audio;
 using Outpost.Platform.Device;
 using Outpost.Platform.Objects;
 using Outpost.Platform.Ui;
@@ -6,21 +7,45 @@ using Outpost.Platform.Ui;
 namespace Outpost.Game.Frontend;
 
 /// <summary>
-/// The settings screen over the main menu: master, music and effects volume in steps of 10 %, and
-/// the pause when the window loses focus. Every press applies at once through the host's
-/// <see cref="PlayerSettings"/>, which keeps it. While the screen is open
-/// it answers the back key itself (it closes), and the game's quit on the back key waits:
-/// <see cref="AnswersBackKey"/> stays true through the frame in which the screen closed.
+/// The settings screen over the main menu and the pause screen: a row of tabs (DISPLAY, AUDIO,
+/// CONTROLS, GAMEPLAY), each showing its own page. Display: window mode, window size, vsync,
+/// frame cap and UI scale; audio: master, music and effects volume in steps of 10 % and a test
+/// sound; gameplay: the pause when the window loses focus. Every press applies at once through
+/// the host's <see cref="PlayerSettings"/>, which keeps it.
+/// <para>
+/// The tabs are buttons (a click, or the menu keys' focus and Enter, picks one); Q and E (Page
+/// Up and Down, a pad's bumpers) step through them. While the screen is open it answers the back
+/// key itself (it closes), and the game's quit on the back key waits: <see cref="AnswersBackKey"/>
+/// stays true through the frame in which the screen closed.
+/// </para>
 /// </summary>
 public sealed class SettingsScreen : ScriptComponent
 {
+    public const int DisplayPage = 0;
+    public const int AudioPage = 1;
+    public const int ControlsPage = 2;
+    public const int GameplayPage = 3;
+
     private static SettingsScreen? _live;
 
     public SceneObject? panel;
+
+    /// <summary>The pages in tab order, and the marks under the tabs that show which is open.</summary>
+    public SceneObject[] pages = [];
+    public SceneObject[] tabMarks = [];
+
+    public TextLabel? windowModeText;
+    public TextLabel? resolutionText;
+    public TextLabel? vsyncText;
+    public TextLabel? frameCapText;
+    public TextLabel? uiScaleText;
     public TextLabel? masterText;
     public TextLabel? musicText;
     public TextLabel? effectsText;
     public TextLabel? focusPauseText;
+
+    /// <summary>The sound TEST SOUND plays, in the effects group so it sounds at effects × master volume.</summary>
+    public AudioSource? testSound;
 
     private long _closedOnFrame = -1;
 
@@ -29,11 +54,15 @@ public sealed class SettingsScreen : ScriptComponent
 
     public bool IsOpen => panel is { ActiveSelf: true };
 
+    /// <summary>The page shown; the screen opens again on the page it was left on.</summary>
+    public int Page { get; private set; }
+
     private bool Answering => IsOpen || _closedOnFrame == Engine.Time.FrameCount;
 
     public void Open()
     {
         panel?.SetActive(true);
+        ShowPage(Page);
         Show();
     }
 
@@ -47,6 +76,51 @@ public sealed class SettingsScreen : ScriptComponent
         panel?.SetActive(false);
     }
 
+    /// <summary>Shows page <paramref name="index"/> (wrapping round the tabs) and hides the others.</summary>
+    public void ShowPage(int index)
+    {
+        if (pages.Length == 0)
+        {
+            return;
+        }
+
+        Page = ((index % pages.Length) + pages.Length) % pages.Length;
+        for (var i = 0; i < pages.Length; i++)
+        {
+            pages[i]?.SetActive(i == Page);
+            if (i < tabMarks.Length)
+            {
+                tabMarks[i]?.SetActive(i == Page);
+            }
+        }
+    }
+
+    public void ShowDisplay() => ShowPage(DisplayPage);
+
+    public void ShowAudio() => ShowPage(AudioPage);
+
+    public void ShowControls() => ShowPage(ControlsPage);
+
+    public void ShowGameplay() => ShowPage(GameplayPage);
+
+    public void WindowModeDown() => Step(s => s.StepWindowMode(-1));
+
+    public void WindowModeUp() => Step(s => s.StepWindowMode(1));
+
+    public void ResolutionDown() => Step(s => s.StepResolution(-1));
+
+    public void ResolutionUp() => Step(s => s.StepResolution(1));
+
+    public void ToggleVSync() => Step(s => s.SetVSync(!s.VSync));
+
+    public void FrameCapDown() => Step(s => s.StepFrameCap(-1));
+
+    public void FrameCapUp() => Step(s => s.StepFrameCap(1));
+
+    public void UiScaleDown() => Step(s => s.StepUiScale(-1));
+
+    public void UiScaleUp() => Step(s => s.StepUiScale(1));
+
     public void MasterDown() => Step(s => s.SetMasterVolume(s.MasterVolume - PlayerSettings.VolumeStep));
 
     public void MasterUp() => Step(s => s.SetMasterVolume(s.MasterVolume + PlayerSettings.VolumeStep));
@@ -59,19 +133,58 @@ public sealed class SettingsScreen : ScriptComponent
 
     public void EffectsUp() => Step(s => s.SetEffectsVolume(s.EffectsVolume + PlayerSettings.VolumeStep));
 
+    /// <summary>Plays the test sound from its start; a host without an audio device plays nothing and says nothing more.</summary>
+    public void PlayTestSound()
+    {
+        if (testSound is { IsLive: true })
+        {
+            testSound.Stop();
+            testSound.Play();
+        }
+    }
+
     public void ToggleFocusPause() => Step(s => s.SetPauseOnFocusLoss(!s.PauseOnFocusLoss));
 
     protected override void OnCreate() => _live = this;
 
     protected override void OnFrame()
     {
-        if (IsOpen && Engine.Input.BackPressed)
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        var input = Engine.Input;
+        if (input.BackPressed)
         {
             Close();
+        }
+        else if (input.WentDown(Key.PreviousPage))
+        {
+            ShowPage(Page - 1);
+        }
+        else if (input.WentDown(Key.NextPage))
+        {
+            ShowPage(Page + 1);
         }
     }
 
     private static string Percent(float value) => (value * 100f).ToString("0", CultureInfo.InvariantCulture) + " %";
+
+    private static string ModeName(ScreenMode mode) => mode switch
+    {
+        ScreenMode.Fullscreen => "FULLSCREEN",
+        ScreenMode.Borderless => "BORDERLESS",
+        _ => "WINDOWED",
+    };
+
+    private static void Put(TextLabel? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Text = text;
+        }
+    }
 
     private void Step(Action<PlayerSettings> change)
     {
@@ -82,24 +195,14 @@ public sealed class SettingsScreen : ScriptComponent
     private void Show()
     {
         var s = Engine.Application.Settings;
-        if (masterText is not null)
-        {
-            masterText.Text = Percent(s.MasterVolume);
-        }
-
-        if (musicText is not null)
-        {
-            musicText.Text = Percent(s.MusicVolume);
-        }
-
-        if (effectsText is not null)
-        {
-            effectsText.Text = Percent(s.EffectsVolume);
-        }
-
-        if (focusPauseText is not null)
-        {
-            focusPauseText.Text = s.PauseOnFocusLoss ? "ON" : "OFF";
-        }
+        Put(windowModeText, ModeName(s.WindowMode));
+        Put(resolutionText, s.Resolution.ToString());
+        Put(vsyncText, s.VSync ? "ON" : "OFF");
+        Put(frameCapText, s.FrameCap == 0 ? "OFF" : s.FrameCap.ToString(CultureInfo.InvariantCulture));
+        Put(uiScaleText, Percent(s.UiScale));
+        Put(masterText, Percent(s.MasterVolume));
+        Put(musicText, Percent(s.MusicVolume));
+        Put(effectsText, Percent(s.EffectsVolume));
+        Put(focusPauseText, s.PauseOnFocusLoss ? "ON" : "OFF");
     }
 }

@@ -25,4 +25,10 @@ public enum Key
 
     /// <summary>Shows and hides the frame-time overlay of a window run.</summary>
     F3,
+
+    /// <summary>The page before in a screen of tabs (Q, Page Up, a gamepad's left bumper).</summary>
+    PreviousPage,
+
+    /// <summary>The page after in a screen of tabs (E, Page Down, a gamepad's right bumper).</summary>
+    NextPage,
 }

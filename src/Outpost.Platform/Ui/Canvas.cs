@@ -14,6 +14,15 @@ public sealed class Canvas : Component
     public const float ReferenceWidth = 1920f;
     public const float ReferenceHeight = 1080f;
 
+    /// <summary>
+    /// The smallest box a canvas is laid out in when the player's UI scale makes it draw larger:
+    /// every screen keeps its widgets apart and inside it. Cards taller than it shrink to fit
+    /// (<see cref="RectTransform.FitsCanvas"/>).
+    /// </summary>
+    public const float MinimumWidth = 1600f;
+
+    public const float MinimumHeight = 900f;
+
     /// <summary>The size of the canvas' layout space: 1920 x 1080.</summary>
     public static Vector2 ReferenceResolution => new(ReferenceWidth, ReferenceHeight);
 

@@ -43,6 +43,16 @@ public sealed class RectTransform : Component
 
     public Vector2 AnchorMax { get; set; } = Half;
 
+    /// <summary>
+    /// Marks a card that must show whole: when the canvas box is too small for it (a large UI
+    /// scale on a small window), it shrinks about its pivot, with its children, to fit inside the
+    /// box with <see cref="FitMargin"/> to spare. Unmarked widgets keep their size.
+    /// </summary>
+    public bool FitsCanvas { get; set; }
+
+    /// <summary>The room a <see cref="FitsCanvas"/> card keeps to each edge of the canvas, in canvas units.</summary>
+    public const float FitMargin = 16f;
+
     /// <summary>The box this widget is laid out in: the parent's RectTransform, or null for the canvas' reference box.</summary>
     public RectTransform? ParentRect
     {
@@ -91,6 +101,15 @@ public sealed class RectTransform : Component
         return new UiRect(min.X, canvasSize.Y - (min.Y + size.Y), size.X, size.Y);
     }
 
+    /// <summary>Anchored at the centre of the canvas itself (not of a panel inside it).</summary>
+    private bool CentredOnCanvas =>
+        AnchorMin == Half && AnchorMax == Half
+        && Object.GetComponent<Canvas>() is null
+        && (Transform.Parent is not { } parent || parent.Object.GetComponent<Canvas>() is not null || parent.Object.GetComponent<RectTransform>() is null);
+
+    /// <summary>How many canvas units one of the widget's own units measures: its scales and its parents', and any fit.</summary>
+    public float GetCanvasScale(Vector2 canvasSize) => ComputeFrame(canvasSize).Scale.Y;
+
     /// <summary>The unscaled size of the box, in its own units (parent units before scaling).</summary>
     public Vector2 GetLocalSize()
     {
@@ -123,8 +142,34 @@ public sealed class RectTransform : Component
 
         var size = (AnchorMax - AnchorMin) * parentSize + Size;
         var anchorPoint = (AnchorMin + (AnchorMax - AnchorMin) * Pivot) * parentSize;
-        var pivotPoint = parentMin + (anchorPoint + AnchoredPosition) * parentScale;
         var scale = parentScale * new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
+        var offset = AnchoredPosition;
+        if (canvasSize.X < Canvas.ReferenceWidth || canvasSize.Y < Canvas.ReferenceHeight)
+        {
+            // A large UI scale shrinks the canvas box; what is laid out about the canvas' centre (a
+            // menu's column, a title) keeps its 1920x1080 arrangement, shrunk to the box, while
+            // what is anchored to an edge grows with the scale.
+            if (CentredOnCanvas)
+            {
+                var k = MathF.Min(canvasSize.X / Canvas.ReferenceWidth, canvasSize.Y / Canvas.ReferenceHeight);
+                offset *= k;
+                scale *= k;
+            }
+        }
+
+        var pivotPoint = parentMin + (anchorPoint + offset) * parentScale;
+        if (FitsCanvas)
+        {
+            var drawn = size * scale;
+            var room = canvasSize - new Vector2(2f * FitMargin);
+            var fit = MathF.Min(room.X / drawn.X, room.Y / drawn.Y);
+            if (fit is > 0f and < 1f)
+            {
+                // Shrunk evenly, so text keeps its shape; a card off the centre may also need to move in.
+                scale *= fit;
+            }
+        }
+
         return (pivotPoint, scale, size);
     }
 }

@@ -18,12 +18,23 @@ namespace Outpost.Platform.Ui;
 /// scene order: the active scene's, then the kept objects'); within one, parents before children,
 /// in child order. What draws last lies on top.
 /// </para>
+/// <para>
+/// The player's UI scale (<see cref="Device.PlayerSettings.UiScale"/>) multiplies that fit, and
+/// the canvas box shrinks (or grows) by as much, so edge-anchored widgets still reach the window's
+/// edges and grow with the scale; the box never shrinks below <see cref="Canvas.MinimumWidth"/> x
+/// <see cref="Canvas.MinimumHeight"/>, the room the screens are made to fit. A card too large for the shrunken box
+/// (<see cref="RectTransform.FitsCanvas"/>) shrinks back to fit, text and all. A change of the
+/// scale applies on the next call, with nothing to re-lay.
+/// </para>
 /// </summary>
 public sealed class UiScreen
 {
     private readonly Engine _engine;
     private readonly List<Canvas> _canvases = [];
     private readonly List<DrivingControl> _controls = [];
+    private float _scale = 1f;
+    private Vector2 _canvasSize = Canvas.ReferenceResolution;
+    private float _uiScale = 1f;
 
     public UiScreen(Engine engine, int width = 1280, int height = 720)
     {
@@ -37,10 +48,27 @@ public sealed class UiScreen
     public int Height { get; private set; }
 
     /// <summary>Window pixels per canvas unit.</summary>
-    public float Scale { get; private set; } = 1f;
+    public float Scale
+    {
+        get
+        {
+            Refit();
+            return _scale;
+        }
+    }
 
-    /// <summary>The canvas box in its own units: 1920x1080 grown to the window's shape.</summary>
-    public Vector2 CanvasSize { get; private set; } = Canvas.ReferenceResolution;
+    /// <summary>The canvas box in its own units: 1920x1080 grown to the window's shape, divided by the UI scale.</summary>
+    public Vector2 CanvasSize
+    {
+        get
+        {
+            Refit();
+            return _canvasSize;
+        }
+    }
+
+    /// <summary>The UI scale the layout was made at.</summary>
+    public float UiScale => _uiScale;
 
     /// <summary>The live canvases in drawing order, as of the last <see cref="Collect"/>.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
@@ -53,9 +81,24 @@ public sealed class UiScreen
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
-        Scale = Math.Min(Width / Canvas.ReferenceWidth, Height / Canvas.ReferenceHeight);
-        CanvasSize = new Vector2(Width / Scale, Height / Scale);
+        _uiScale = _engine.Application.Settings.UiScale;
+        var fit = Math.Min(Width / Canvas.ReferenceWidth, Height / Canvas.ReferenceHeight);
+
+        // The screens are laid out for 1920x1080, and their edge-anchored rows keep apart down to
+        // the minimum box, so a large scale grows the UI until the canvas box reaches that size
+        // and no further.
+        var roomiest = Math.Min(Width / Canvas.MinimumWidth, Height / Canvas.MinimumHeight);
+        _scale = fit * _uiScale;
+        if (_uiScale > 1f)
+        {
+            _scale = Math.Max(fit, Math.Min(_scale, roomiest));
+        }
+
+        _canvasSize = new Vector2(Width / _scale, Height / _scale);
     }
+
+    /// <summary>How many window pixels one unit of <paramref name="rect"/>'s own text measures: the fit times the widget's scales.</summary>
+    public float TextScale(RectTransform rect) => Scale * rect.GetCanvasScale(_canvasSize);
 
     /// <summary>
     /// True when <paramref name="obj"/> takes the pointer: a live button or driving control, or a
@@ -70,7 +113,7 @@ public sealed class UiScreen
     public UiRect ScreenRect(RectTransform rect)
     {
         var r = rect.GetCanvasRect(CanvasSize);
-        return new UiRect(r.X * Scale, r.Y * Scale, r.Width * Scale, r.Height * Scale);
+        return new UiRect(r.X * _scale, r.Y * _scale, r.Width * _scale, r.Height * _scale);
     }
 
     /// <summary>
@@ -182,6 +225,14 @@ public sealed class UiScreen
         obj.GetComponent<ScrollRect>() is { IsLive: true, ClipsContent: true }
         && obj.GetComponent<RectTransform>() is { } rect
         && !ScreenRect(rect).Contains(point.X, point.Y);
+
+    private void Refit()
+    {
+        if (_engine.Application.Settings.UiScale != _uiScale)
+        {
+            Layout(Width, Height);
+        }
+    }
 
     private void Gather(Scene? scene)
     {

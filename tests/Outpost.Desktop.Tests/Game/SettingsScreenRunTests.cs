@@ -17,9 +17,11 @@ public sealed class SettingsScreenRunTests
             "--scene", MainMenuScene.Name, "--setting", "adFill=0", "--trace", "--script", run.WriteScript(
                 """
                 0.5 click Settings
+                0.55 click TabAudio
                 0.6 click MasterDown
                 0.7 click MasterDown
                 0.8 click EffectsUp
+                0.85 click TabGameplay
                 0.9 click FocusPause
                 1.0 key Escape
                 1.1 dump
@@ -66,6 +68,6 @@ public sealed class SettingsScreenRunTests
         Assert.Contains(dump.GetProperty("objects").EnumerateArray(), o => o.GetProperty("path").GetString() == "Canvas/loadingScreen" && !o.GetProperty("active").GetBoolean());
         var file = JsonNode.Parse(File.ReadAllText(Path.Combine(run.Directory, "settings.json")))!.AsObject();
         Assert.NotEmpty(file);
-        Assert.All(file, p => Assert.True(p.Key is "masterVolume" or "musicVolume" or "effectsVolume" or "pauseOnFocusLoss", p.Key));
+        Assert.All(file, p => Assert.True(p.Key is "windowMode" or "windowWidth" or "windowHeight" or "vsync" or "frameCap" or "uiScale" or "masterVolume" or "musicVolume" or "effectsVolume" or "pauseOnFocusLoss", p.Key));
     }
 }

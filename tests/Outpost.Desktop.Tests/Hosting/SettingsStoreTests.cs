@@ -64,6 +64,40 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void The_settings_screens_display_values_are_kept_and_a_command_line_override_stays_unsaved_until_the_player_changes_it()
+    {
+        File.WriteAllText(FilePath, """{ "uiScale": 9, "frameCap": 144, "laterVersionKey": "kept" }""");
+        var store = SettingsStore.Load(FilePath, _log);
+        Assert.True(store.TryOverride("windowMode=fullscreen", out _));
+        Assert.True(store.TryOverride("windowWidth=800", out _));
+        Assert.Contains(_lines, l => l.Contains("\"uiScale\" is 9, outside 0.75..2") && l.Contains("the default (1)"));
+
+        var player = new Outpost.Platform.Device.PlayerSettings();
+        store.FillPlayerSettings(player);
+        Assert.Equal((Outpost.Platform.Device.ScreenMode.Fullscreen, 800, 144, 1f), (player.WindowMode, player.Resolution.Width, player.FrameCap, player.UiScale));
+
+        // A volume change keeps the volume alone: the one-run fullscreen and width are not written.
+        player.SetEffectsVolume(0.4f);
+        store.KeepPlayerSettings(player);
+        using (var saved = JsonDocument.Parse(File.ReadAllText(FilePath)))
+        {
+            Assert.False(saved.RootElement.TryGetProperty("windowMode", out _));
+            Assert.False(saved.RootElement.TryGetProperty("windowWidth", out _));
+        }
+
+        // The player's own pick on the screen wins over the command line and is kept.
+        player.SetWindowMode(Outpost.Platform.Device.ScreenMode.Borderless);
+        player.StepUiScale(3);
+        player.StepFrameCap(1);
+        player.SetVSync(false);
+        var now = store.KeepPlayerSettings(player);
+        Assert.Equal(WindowMode.Borderless, now.WindowMode);
+        var reloaded = SettingsStore.Load(FilePath, _log).Current;
+        Assert.Equal((WindowMode.Borderless, 1280, 240, 1.75f, false, 0.4f), (reloaded.WindowMode, reloaded.WindowWidth, reloaded.FrameCap, reloaded.UiScale, reloaded.VSync, reloaded.EffectsVolume));
+        Assert.Contains("\"laterVersionKey\": \"kept\"", File.ReadAllText(FilePath));
+    }
+
+    [Fact]
     public void A_damaged_file_is_kept_aside_at_once_and_new_settings_are_written_fresh()
     {
         File.WriteAllText(FilePath, "{ not json");
@@ -86,6 +120,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("windowMode=huge", "not one of windowed, fullscreen, borderless")]
     [InlineData("colour=red", "unknown setting 'colour'")]
     [InlineData("adFill=1.5", "outside 0..1")]
+    [InlineData("uiScale=3", "outside 0.75..2")]
     [InlineData("adLatency=-1", "outside 0..60")]
     [InlineData("systemMemoryMb=0", "outside 1..16777216")]
     [InlineData("graphicsMemoryMb=lots", "is not a whole number")]

@@ -20,12 +20,15 @@ public sealed class SettingsPointerTests : IDisposable
 
         window.Click("Canvas/Settings");
         window.WaitActive("Canvas/SettingsPanel", true);
-        window.Click("Canvas/SettingsPanel/Card/MasterDown");
-        window.Click("Canvas/SettingsPanel/Card/MusicDown");
-        window.Click("Canvas/SettingsPanel/Card/MusicDown");
+        window.Click("Canvas/SettingsPanel/Card/TabAudio");
+        window.WaitActive("Canvas/SettingsPanel/Card/AudioPage", true);
+        window.Click("Canvas/SettingsPanel/Card/AudioPage/MasterDown");
+        window.Click("Canvas/SettingsPanel/Card/AudioPage/MusicDown");
+        window.Click("Canvas/SettingsPanel/Card/AudioPage/MusicDown");
 
         if (Environment.GetEnvironmentVariable("OUTPOST_SCREENSHOTS") is { } shots)
         {
+            ShowAgain(window, "Canvas/SettingsPanel/Card", "Audio");
             window.Capture(Path.Combine(shots, "settings-screen.png"));
         }
 
@@ -43,6 +46,73 @@ public sealed class SettingsPointerTests : IDisposable
     }
 
     [PointerFact]
+    public void A_player_picks_the_display_tab_and_its_changes_reach_the_window_and_the_file()
+    {
+        const string Card = "Canvas/SettingsPanel/Card";
+        var script = Path.Combine(_dir, "display.txt");
+        File.WriteAllText(script, "0 dump\n");
+        using var window = new LiveWindow(_dir, "--scene", MainMenuScene.Name, "--setting", "adFill=0", "--setting", "pauseOnFocusLoss=false", "--seconds", "120", "--script", script);
+        var shots = Environment.GetEnvironmentVariable("OUTPOST_SCREENSHOTS");
+
+        window.Click("Canvas/Settings");
+        window.WaitActive("Canvas/SettingsPanel", true);
+        window.Click($"{Card}/TabGameplay");
+        window.WaitActive($"{Card}/GameplayPage", true);
+        window.WaitActive($"{Card}/DisplayPage", false);
+        if (shots is not null)
+        {
+            window.Capture(Path.Combine(shots, "settings-gameplay.png"));
+        }
+
+        window.Click($"{Card}/TabDisplay");
+        window.WaitActive($"{Card}/DisplayPage", true);
+
+        // E and Q (and Page Down) step through the tabs, round the row.
+        foreach (var (key, page) in new[] { ("e", "Audio"), ("q", "Display"), ("q", "Gameplay"), ("Next", "Display") })
+        {
+            window.Mark();
+            window.Key(key);
+            window.WaitActive($"{Card}/{page}Page", true);
+        }
+
+        window.Click($"{Card}/DisplayPage/FrameCapUp");
+        window.Click($"{Card}/DisplayPage/VSync");
+        if (shots is not null)
+        {
+            ShowAgain(window, Card, "Display");
+            window.Capture(Path.Combine(shots, "settings-display.png"));
+        }
+
+        // The next smaller size offered (800x600 on a 1280x720 screen, where 1024x768 does not fit; 1024x768 on a taller one):
+        // the window takes it at once, and the file keeps the size the window has at exit.
+        window.Click($"{Card}/DisplayPage/ResolutionDown");
+        window.Key("Escape");
+        window.WaitActive("Canvas/SettingsPanel", false);
+        window.Key("Escape");
+        var (code, error) = window.WaitExit(TimeSpan.FromSeconds(60));
+
+        Assert.True(code == 0, error);
+        var file = JsonNode.Parse(File.ReadAllText(Path.Combine(_dir, "data", "settings.json")))!.AsObject();
+        Assert.Equal(120, (int)file["frameCap"]!);
+        Assert.False((bool)file["vsync"]!);
+        Assert.Contains(((int)file["windowWidth"]!, (int)file["windowHeight"]!), new[] { (800, 600), (1024, 768) });
+        Assert.True((string?)file["windowMode"] is null or "windowed", file.ToJsonString());
+    }
+
+    /// <summary>
+    /// Leaves the page and comes back, so the picture is taken once a frame showing the page's new
+    /// values was drawn (a page's shown line is traced after its frame is on the screen).
+    /// </summary>
+    private static void ShowAgain(LiveWindow window, string card, string page)
+    {
+        var other = page == "Gameplay" ? "Display" : "Gameplay";
+        window.Click($"{card}/Tab{other}");
+        window.WaitActive($"{card}/{other}Page", true);
+        window.Click($"{card}/Tab{page}");
+        window.WaitActive($"{card}/{page}Page", true);
+    }
+
+    [PointerFact]
     public void The_pause_screen_opens_settings_and_the_back_key_returns_to_the_pause_screen()
     {
         const string Pause = "Canvas/PausePannel";
@@ -55,9 +125,12 @@ public sealed class SettingsPointerTests : IDisposable
         window.WaitActive(Pause, true);
         window.Click($"{Pause}/PauseCard/PauseSettingsBtn");
         window.WaitActive("Canvas/SettingsPanel", true);
-        window.Click("Canvas/SettingsPanel/Card/EffectsDown");
+        window.Click("Canvas/SettingsPanel/Card/TabAudio");
+        window.WaitActive("Canvas/SettingsPanel/Card/AudioPage", true);
+        window.Click("Canvas/SettingsPanel/Card/AudioPage/EffectsDown");
         if (Environment.GetEnvironmentVariable("OUTPOST_SCREENSHOTS") is { } shots)
         {
+            ShowAgain(window, "Canvas/SettingsPanel/Card", "Audio");
             window.Capture(Path.Combine(shots, "pause-settings.png"));
         }
 

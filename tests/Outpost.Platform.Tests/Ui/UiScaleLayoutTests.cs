@@ -1,0 +1,98 @@
+using System.Numerics;
+using Outpost.Platform.Objects;
+using Outpost.Platform.Ui;
+
+namespace Outpost.Platform.Tests.Ui;
+
+/// <summary>
+/// The player's UI scale on windows of several shapes: edge-anchored widgets stay at their edge
+/// and grow, what is centred on the canvas keeps its arrangement, a card marked to fit shrinks
+/// to the window, text follows its widget, and a press
+/// lands where the widget is drawn.
+/// </summary>
+public sealed class UiScaleLayoutTests
+{
+    [Theory]
+    [InlineData(1280, 720, 0.75f, 0.5f)]
+    [InlineData(1280, 720, 1f, 0.6667f)]
+    [InlineData(1280, 720, 1.25f, 0.8f)]
+    [InlineData(1280, 720, 2f, 0.8f)]
+    [InlineData(3840, 2160, 2f, 2.4f)]
+    [InlineData(640, 360, 2f, 0.4f)]
+    [InlineData(2560, 1080, 2f, 1.2f)]
+    [InlineData(1024, 768, 1.5f, 0.64f)]
+    public void Widgets_grow_with_the_scale_until_the_canvas_reaches_its_smallest_box_and_stay_inside_the_window(int width, int height, float uiScale, float scale)
+    {
+        SceneObject corner = null!, card = null!, caption = null!, emblem = null!;
+        var world = new TestWorld(scene =>
+        {
+            var canvas = scene.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            corner = Widget(scene, "Pause", canvas.Transform, new Vector2(1, 1), new Vector2(-36, -36), new Vector2(140, 140), button: true);
+            card = Widget(scene, "Card", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1100, 880), button: false);
+            card.GetComponent<RectTransform>()!.FitsCanvas = true;
+            caption = Widget(scene, "Close", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(360, 90), button: true);
+
+            // High on a menu's centred column: it keeps its place in the column, shrunk with the box.
+            emblem = Widget(scene, "Emblem", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 410), new Vector2(110, 110), button: false);
+        });
+        world.Engine.Application.Settings.SetUiScale(uiScale);
+        var screen = new UiScreen(world.Engine, width, height);
+        screen.Collect();
+
+        Assert.Equal(scale, screen.Scale, 3);
+        Assert.True(screen.CanvasSize.X >= Canvas.MinimumWidth - 0.5f || uiScale <= 1f);
+        var window = new UiRect(0, 0, width, height);
+        foreach (var obj in new[] { corner, card, caption, emblem })
+        {
+            var r = screen.ScreenRect(obj.GetComponent<RectTransform>()!);
+            Assert.True(r.X >= -0.01f && r.Y >= -0.01f && r.X + r.Width <= width + 0.01f && r.Y + r.Height <= height + 0.01f, $"{obj.Name} at {r} leaves the {width}x{height} window");
+        }
+
+        // The centred column shrinks with a small scale but never draws larger than at 100 %.
+        var fit = Math.Min(width / 1920f, height / 1080f);
+        Assert.Equal(110 * Math.Min(scale, fit), screen.ScreenRect(emblem.GetComponent<RectTransform>()!).Width, 1);
+
+        // The corner widget keeps its margin from the corner, grown with the scale.
+        var pause = screen.ScreenRect(corner.GetComponent<RectTransform>()!);
+        Assert.Equal(width - (36 * scale), pause.X + pause.Width, 1);
+        Assert.Equal(140 * scale, pause.Width, 1);
+
+        // Text in the card shrinks with the card; a press at the drawn centre lands on the button.
+        var close = screen.ScreenRect(caption.GetComponent<RectTransform>()!);
+        Assert.Equal(close.Height / 90f, screen.TextScale(caption.GetComponent<RectTransform>()!), 3);
+        Assert.Same(caption, screen.HitTest(close.Center));
+        Assert.Same(corner, screen.HitTest(pause.Center));
+        Assert.True(window.Contains(close.Center.X, close.Center.Y));
+    }
+
+    [Fact]
+    public void A_change_of_scale_applies_on_the_next_layout_call_without_a_new_screen()
+    {
+        var world = new TestWorld();
+        var screen = new UiScreen(world.Engine, 1920, 1080);
+        Assert.Equal(1f, screen.Scale);
+
+        world.Engine.Application.Settings.SetUiScale(0.75f);
+        Assert.Equal(0.75f, screen.Scale);
+        Assert.Equal(new Vector2(2560, 1440), screen.CanvasSize);
+    }
+
+    private static SceneObject Widget(Outpost.Platform.Scenes.Scene scene, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, bool button)
+    {
+        var obj = scene.CreateObject(name, parent);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Pivot = anchor;
+        rect.AnchoredPosition = position;
+        rect.Size = size;
+        obj.AddComponent<Image>();
+        if (button)
+        {
+            obj.AddComponent<Button>();
+        }
+
+        return obj;
+    }
+}
