@@ -1,4 +1,5 @@
 using System.Numerics;
+using Outpost.Game.Cargo;
 using Outpost.Game.Core;
 using Outpost.Game.Scenes;
 using Outpost.Platform.Cameras;
@@ -27,16 +28,7 @@ public sealed class ChaseSightTests
     [InlineData(24, 150)]
     public void Nothing_of_the_level_hides_the_vehicle_from_the_chase_camera(int index, int limit)
     {
-        PublishedObjects.Clear();
-        var host = new HeadlessHost(new EngineOptions { Seed = 1, ThrowOnError = true });
-        var outcomes = new List<string>();
-        host.Engine.Automation.OutcomeReported += outcomes.Add;
-        host.Engine.Prefs.SetInt(ProgressKeys.CurrentMode, 1);
-        host.Engine.Prefs.SetInt(ProgressKeys.SelectedLevelIndex, index);
-        GameScenes.Register(host.Engine);
-        host.Engine.Start(GameplayScene.Name);
-        host.StepFrames(2);
-        host.Engine.Automation.Autopilot!.Engaged = true;
+        var host = Start(index, out var outcomes);
 
         var controller = GameController.Live!;
         var rig = controller.CarCamera!.GetComponent<FollowCamera>()!;
@@ -73,6 +65,113 @@ public sealed class ChaseSightTests
         Assert.Equal(["success"], outcomes);
         Assert.True(samples > 100, $"the driving view showed for only {samples} samples");
         Assert.Empty(blocked);
+    }
+
+    // The loading shot: once its camera has swung to its pose, the vehicle climbing onto the
+    // transporter stays whole in the frame and nothing of the level stands in front of it.
+    [Theory]
+    [InlineData(9)]
+    [InlineData(14)]
+    [InlineData(20)]
+    public void The_loading_shot_shows_the_whole_vehicle_climbing_and_nothing_in_front_of_it(int index)
+    {
+        var host = Start(index, out var outcomes);
+        var controller = GameController.Live!;
+        var shot = controller.animateCam!.Object;
+        var camera = shot.GetComponent<Camera>()!;
+        var level = LevelManager.Live!.Object;
+        double? shown = null;
+        var samples = 0;
+        var faults = new SortedSet<string>(StringComparer.Ordinal);
+        for (var frame = 0; frame < 150 * 60 && outcomes.Count == 0; frame++)
+        {
+            host.StepFrames(1);
+            if (!shot.ActiveInHierarchy)
+            {
+                shown = null;
+                continue;
+            }
+
+            shown ??= host.Engine.Time.Time;
+            if (host.Engine.Time.Time < shown + TruckLoading.CameraSeconds + 0.1 || frame % 3 != 0)
+            {
+                continue;
+            }
+
+            samples++;
+            var vehicle = controller.activeVehicle!.Transform;
+            var at = $"{host.Engine.Time.Time:0.0} s";
+            Span<Vector3> points =
+            [
+                vehicle.Position + (vehicle.Up * 1.8f),
+                vehicle.Position + (vehicle.Up * 1.4f) + (vehicle.Forward * 2.6f),
+                vehicle.Position + (vehicle.Up * 1.4f) - (vehicle.Forward * 2.6f),
+            ];
+            foreach (var point in points)
+            {
+                var seen = camera.WorldToViewportPoint(point);
+                if (seen.Z <= 0 || seen.X is < 0.02f or > 0.98f || seen.Y is < 0.02f or > 0.98f)
+                {
+                    faults.Add($"out of frame at {at}");
+                }
+            }
+
+            foreach (var renderer in level.GetComponentsInChildren<MeshRenderer>())
+            {
+                if (renderer.IsVisible && renderer.Mesh is { } mesh && renderer.Bounds.Size.Y >= 0.5f && !Under(renderer.Transform, vehicle)
+                    && Hides(renderer, mesh, camera.Transform.Position, points))
+                {
+                    faults.Add($"{renderer.Object.Name} in front at {at}");
+                }
+            }
+        }
+
+        Assert.Equal(["success"], outcomes);
+        Assert.True(samples > 20, $"the loading shot showed for only {samples} samples");
+        Assert.Empty(faults);
+    }
+
+    /// <summary>Mode 1's level <paramref name="index"/> on the real gameplay scene, the autopilot at the wheel.</summary>
+    private static HeadlessHost Start(int index, out List<string> outcomes)
+    {
+        PublishedObjects.Clear();
+        var host = new HeadlessHost(new EngineOptions { Seed = 1, ThrowOnError = true });
+        var reported = new List<string>();
+        host.Engine.Automation.OutcomeReported += reported.Add;
+        host.Engine.Prefs.SetInt(ProgressKeys.CurrentMode, 1);
+        host.Engine.Prefs.SetInt(ProgressKeys.SelectedLevelIndex, index);
+        GameScenes.Register(host.Engine);
+        host.Engine.Start(GameplayScene.Name);
+        host.StepFrames(2);
+        host.Engine.Automation.Autopilot!.Engaged = true;
+        outcomes = reported;
+        return host;
+    }
+
+    /// <summary>True if a triangle of the mesh crosses a line from <paramref name="eye"/> to one of <paramref name="points"/>.</summary>
+    private static bool Hides(MeshRenderer renderer, Mesh mesh, Vector3 eye, ReadOnlySpan<Vector3> points)
+    {
+        if (!Matrix4x4.Invert(renderer.Transform.LocalToWorldMatrix, out var toLocal))
+        {
+            return false;
+        }
+
+        var from = Vector3.Transform(eye, toLocal);
+        var vertices = mesh.Vertices;
+        var triangles = mesh.Triangles;
+        foreach (var point in points)
+        {
+            var to = Vector3.Transform(point, toLocal);
+            for (var i = 0; i + 2 < triangles.Length; i += 3)
+            {
+                if (Crosses(from, to, vertices[triangles[i]], vertices[triangles[i + 1]], vertices[triangles[i + 2]]))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     // The first frames after a hand-over glide in from wherever the camera was.
