@@ -153,6 +153,11 @@ public sealed class FollowCamera : Component
         Follow(0f);
     }
 
+    // A rig shown in the middle of a frame (the briefing's continue) gets its first after-frame
+    // moment only in the next frame, so the frame it shows in would be drawn from wherever it
+    // last stood, often the world's origin inside the vehicle. Placing it now costs nothing.
+    protected internal override void OnActivate() => Follow(0f);
+
     protected internal override void OnAfterFrame() => Follow(Engine.Time.DeltaTime);
 
     private static float Ease(float speed, float dt) => 1f - MathF.Exp(-speed * dt);

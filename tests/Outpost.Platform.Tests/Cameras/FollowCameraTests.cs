@@ -71,6 +71,29 @@ public sealed class FollowCameraTests
         Assert.True(Vector3.Dot(rig.Transform.Forward, Vector3.UnitZ) > 0.9f, "still looks at the target");
     }
 
+    [Fact]
+    public void A_rig_shown_in_the_middle_of_a_frame_stands_behind_its_target_in_that_frame()
+    {
+        FollowCamera rig = null!;
+        Transform target = null!;
+        var world = new TestWorld(scene =>
+        {
+            PhysicsKit.Ground(scene);
+            target = scene.CreateObject("Target").Transform;
+            target.Position = new Vector3(20, 0, 50);
+            var carCamera = scene.CreateObject("CarCamera");
+            rig = carCamera.AddComponent<FollowCamera>();
+            rig.Target = target;
+            carCamera.SetActive(false);
+            scene.CreateObject("Continue").AddComponent<ShowOnFrame>().Shown = carCamera;
+        });
+
+        world.Frames(1);
+
+        Assert.True(rig.Object.ActiveInHierarchy);
+        AssertBehind(rig, target);
+    }
+
     // Obstacles the camera meets as it follows a target driving +Z at 8 m/s past z 20, set as
     // the game's chase view is (10 m back, look point 2.2 m up, 5° down: the lens at 3.07 m).
     public static TheoryData<string, Vector3, Vector3> Obstacles => new()
@@ -137,5 +160,17 @@ public sealed class FollowCameraTests
         Assert.True(Vector3.Distance(expected, rig.Transform.Position) < 0.3f, $"camera at {rig.Transform.Position}, expected {expected}");
         var look = Vector3.Normalize(target.Position + (Vector3.UnitY * rig.Height) - rig.Transform.Position);
         Assert.True(Vector3.Dot(look, rig.Transform.Forward) > 0.999f, "looks at the target");
+    }
+
+    /// <summary>Shows an object from its first frame moment, as a button's step does in the middle of a frame.</summary>
+    private sealed class ShowOnFrame : Component
+    {
+        public SceneObject? Shown;
+
+        protected internal override void OnFrame()
+        {
+            Shown?.SetActive(true);
+            Shown = null;
+        }
     }
 }
