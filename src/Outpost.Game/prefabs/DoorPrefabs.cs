@@ -95,6 +95,12 @@ public static class DoorPrefabs
             PrefabKit.SolidBox(wall, new Vector3(side * 2.8f, 2.8f, 0), new Vector3(0.7f, 5.6f, 0.9f));
         }
 
+        // The header and the leaves' overhead track are solid too: a truck clears the track by a
+        // hand's breadth, and the chase camera, which keeps clear of fixed colliders, must see the
+        // beam to keep from sweeping through it as it follows the vehicle under the gateway.
+        PrefabKit.SolidBox(wall, new Vector3(0, 5.3f, 0), new Vector3(6.3f, 0.6f, 0.7f));
+        PrefabKit.SolidBox(wall, new Vector3(0, 3.32f, LeafTrackZ), new Vector3(2f * (LeafWidth + SlideDistance), 0.16f, 0.2f));
+
         var doors = root.AddComponent<doorclose>();
         doors.leftdoor = Leaf(root, "LeftDoor", -1f, s_leftController ??= LeafController("Left door", -1f));
         doors.rightdoor = Leaf(root, "RightDoor", 1f, s_rightController ??= LeafController("Right door", 1f));

@@ -25,6 +25,9 @@ internal static class GameplayHud
     /// <summary>The keys the briefing and pause cards show; <see cref="HudKeys"/> answers them.</summary>
     public const string ContinueKeysHint = "ENTER or SPACE";
 
+    /// <summary>The keys that press FIRE, shown beside it; <see cref="HudKeys"/> answers them.</summary>
+    public const string FireKeysHint = "SPACE or ENTER";
+
     public const string PauseKeysHint = "P or ENTER resume  \u00b7  WASD or arrows drive  \u00b7  R reset";
 
     public static void Build(UiBuilder ui, GameController controller, UiManager screens, AudioSource click)
@@ -70,6 +73,10 @@ internal static class GameplayHud
             ButtonNamed(root, "CompleteNextBtn"),
             ButtonNamed(root, "FailRestartBtn"),
             ButtonNamed(root, nameof(TypeWriterEffect.nextBtn)),
+
+            // Last: any card over a battle comes first. In an encounter the driving controls are
+            // away, so Space is free of the handbrake, and a player at the keyboard needs no mouse.
+            ButtonNamed(root, nameof(GameController.AttackBtn)),
         ];
     }
 
@@ -243,6 +250,8 @@ internal static class GameplayHud
         UiBuilder.Paint(attack, P.Danger, HudArt.Disc);
         ui.Icon("Crosshair", attack.Transform, HudArt.Crosshair, L.AttackIcon, P.Text, L.AttackIconOffset);
         ui.Label("Caption", attack.Transform, L.AttackCaption, "FIRE", L.ButtonText, P.Text);
+        var fireKeys = ui.Chip("KeyHint", attack.Transform, L.AttackKeys, P.Chip, P.AmberEdge, L.CaptionRadius);
+        ui.FillLabel("Caption", fireKeys.Transform, FireKeysHint, L.SmallText, P.Sand);
         var fire = attack.AddComponent<Button>();
         fire.Bind(click, nameof(AudioSource.Play));
         fire.Bind(controller, nameof(GameController.AttackFunction));

@@ -160,6 +160,9 @@ internal static class HudLayout
     public static readonly Vector2 AttackIcon = new(120, 120);
     public static readonly Vector2 AttackIconOffset = new(0, 18);
     public static readonly HudBox AttackCaption = new(BottomCenter, new(0, 26), new(200, 44));
+
+    /// <summary>The key hint on a chip left of the FIRE disc, level with its middle.</summary>
+    public static readonly HudBox AttackKeys = new(Left, new(-(230 + 16), 0), new(230, 48));
     public static readonly HudBox Missed = HudBox.Centered(new(0, 140), new(560, 136));
     public const float MissedRadius = 24;
     public const float MissedRim = 5;

@@ -149,14 +149,19 @@ public static class SelectionScene
         return panel;
     }
 
-    /// <summary>The cover over a locked mode: it takes the pointer over the card and keeps the card's button from clicking while it shows.</summary>
+    /// <summary>
+    /// The cover over a locked mode: it takes the pointer over the card and keeps the card's button
+    /// from clicking while it shows. It is opaque and names the mode itself: through a see-through
+    /// cover the card's description showed faintly under the hint, two texts over each other.
+    /// </summary>
     private static SceneObject Lock(UiBuilder ui, Transform panel, int mode, Button covered)
     {
         var x = (mode - 2) * 580f;
         var cover = ui.Widget("lock" + mode, panel, HudBox.Centered(new Vector2(x, 10), ModeCard));
-        UiBuilder.Paint(cover, new Color(0.03f, 0.03f, 0.02f, 0.84f), HudArt.Box(ModeCard, HudLayout.CardRadius));
-        ui.Picture("Padlock", cover.Transform, HudBox.Centered(new Vector2(0, 60), new Vector2(170, 170)), FrontendArt.Padlock96, HudPalette.Sand);
-        ui.Label("Hint", cover.Transform, HudBox.Centered(new Vector2(0, -90), new Vector2(440, 60)), $"Finish mode {mode - 1} to open", HudLayout.BodyText, HudPalette.Sand);
+        UiBuilder.Paint(cover, Color.White, HudArt.ColouredBox(ModeCard, HudLayout.CardRadius, new Color(0.07f, 0.08f, 0.05f), HudPalette.AmberEdge, 6));
+        ui.Label("Name", cover.Transform, new HudBox(HudLayout.TopCenter, new Vector2(0, -70), new Vector2(460, 70)), ModeTitles[mode - 1], HudLayout.ButtonText + 4, HudPalette.SandDim);
+        ui.Picture("Padlock", cover.Transform, HudBox.Centered(new Vector2(0, 20), new Vector2(170, 170)), FrontendArt.Padlock96, HudPalette.Sand);
+        ui.Label("Hint", cover.Transform, HudBox.Centered(new Vector2(0, -130), new Vector2(440, 60)), $"Finish mode {mode - 1} to open", HudLayout.BodyText, HudPalette.Sand);
         cover.GetComponent<RectTransform>()!.TakesPointer = true;
         cover.AddComponent<LockCover>().covered = covered;
         return cover;

@@ -11,8 +11,14 @@ namespace Outpost.Platform.Cameras;
 /// <see cref="Target"/>, <see cref="Distance"/> metres from a point <see cref="Height"/> above it,
 /// raised by <see cref="PitchAngle"/> degrees, looking at that point. It follows the target's
 /// heading and position smoothly (on scaled time, so it holds still while the game is paused),
-/// pulls in where fixed geometry stands between it and the target, and never goes below the
-/// ground (it keeps <see cref="GroundClearance"/> above the fixed geometry under it).
+/// pulls in where fixed geometry stands between it and the target or would pass within
+/// <see cref="Clearance"/> above or beside the lens, and never goes below the ground (it keeps
+/// <see cref="GroundClearance"/> above the fixed geometry under it).
+/// <para>
+/// The pull-in is at once (a picture from inside a wall or a view blocked by a post is worse
+/// than a quick move), the way back out eased at <see cref="RecoverSpeed"/>, so a post that
+/// flickers in and out of the line of sight does not make the camera pump.
+/// </para>
 /// <para>
 /// The camera that renders the view is its own component (a <see cref="Rendering.Camera"/>, on
 /// this object or a child): switch that off for a scripted shot and this rig keeps following, or
@@ -28,6 +34,26 @@ public sealed class FollowCamera : Component
     private float _followSpeed = 8f;
     private float _turnSpeed = 4f;
     private float _groundClearance = 0.6f;
+    private float _clearance = 0.5f;
+    private float _recoverSpeed = 2f;
+
+    // The lines of sight tested each frame, as offsets of their far end from the camera's place
+    // (x to its right, y up, in units of the clearance): the centre, and a fan over and beside
+    // the lens dense enough that a beam or post thinner than the clearance cannot slip between.
+    // Nothing below: the ground is the ground clearance's business, and slopes behind would
+    // otherwise pull the camera in on every hill.
+    private static readonly Vector2[] s_sightOffsets =
+    [
+        new(0f, 0f), new(0f, 0.5f), new(0f, 1f),
+        new(-0.5f, 0f), new(0.5f, 0f), new(-1f, 0f), new(1f, 0f),
+        new(-0.7f, 0.7f), new(0.7f, 0.7f),
+    ];
+
+    [NonSerialized]
+    private float _pulledDistance;
+
+    [NonSerialized]
+    private bool _pulledIn;
 
     [NonSerialized]
     private bool _placed;
@@ -90,6 +116,20 @@ public sealed class FollowCamera : Component
         set => _groundClearance = Guard.NotNegative(value, this, "ground clearance");
     }
 
+    /// <summary>Metres kept between the lens and fixed geometry above and beside it; 0.5 unless set, 0 for the line of sight alone.</summary>
+    public float Clearance
+    {
+        get => _clearance;
+        set => _clearance = Guard.NotNegative(value, this, "clearance");
+    }
+
+    /// <summary>How quickly the camera backs out to <see cref="Distance"/> once nothing is in the way (per second); 2 unless set.</summary>
+    public float RecoverSpeed
+    {
+        get => _recoverSpeed;
+        set => _recoverSpeed = Guard.Positive(value, this, "recover speed");
+    }
+
     /// <summary>
     /// Follows <paramref name="target"/> from now on, gliding over from where the camera is. A
     /// target with a driving component becomes the vehicle controller's active player vehicle.
@@ -109,8 +149,14 @@ public sealed class FollowCamera : Component
     public void SnapToTarget()
     {
         _placed = false;
+        _pulledIn = false;
         Follow(0f);
     }
+
+    // A rig shown in the middle of a frame (the briefing's continue) gets its first after-frame
+    // moment only in the next frame, so the frame it shows in would be drawn from wherever it
+    // last stood, often the world's origin inside the vehicle. Placing it now costs nothing.
+    protected internal override void OnActivate() => Follow(0f);
 
     protected internal override void OnAfterFrame() => Follow(Engine.Time.DeltaTime);
 
@@ -129,6 +175,36 @@ public sealed class FollowCamera : Component
         }
 
         return delta;
+    }
+
+    /// <summary>
+    /// How far back along <paramref name="back"/> the camera may stand: the full distance, or
+    /// short of the nearest fixed collider on any of the sight lines to a point round the lens.
+    /// Each line runs from the look point to its offset point at the full distance, so a hit a
+    /// fraction of the way along scales the whole fan down to that fraction.
+    /// </summary>
+    private float FreeDistance(Physics.PhysicsWorld physics, Vector3 back)
+    {
+        const float margin = 0.3f;
+        var right = Vector3.Normalize(new Vector3(-back.Z, 0f, back.X));
+        if (!float.IsFinite(right.X))
+        {
+            right = Vector3.UnitX;
+        }
+
+        var reach = _distance + margin;
+        var fraction = 1f;
+        foreach (var offset in s_sightOffsets)
+        {
+            var end = (back * reach) + (((right * offset.X) + (Vector3.UnitY * offset.Y)) * _clearance);
+            var length = end.Length();
+            if (physics.RayCast(_lookPoint, end, length, out var hit, RayCastOptions.StaticOnly))
+            {
+                fraction = MathF.Min(fraction, hit.Distance / length);
+            }
+        }
+
+        return Math.Clamp((fraction * reach) - margin, MathF.Min(1.5f, _distance), _distance);
     }
 
     private void Follow(float dt)
@@ -161,14 +237,19 @@ public sealed class FollowCamera : Component
 
         var pitch = _pitch * (MathF.PI / 180f);
         var back = new Vector3(-MathF.Sin(_yaw) * MathF.Cos(pitch), MathF.Sin(pitch), -MathF.Cos(_yaw) * MathF.Cos(pitch));
-        var distance = _distance;
         var physics = Engine.Physics;
-        if (physics.RayCast(_lookPoint, back, distance, out var blocked, RayCastOptions.StaticOnly))
+        var free = FreeDistance(physics, back);
+        if (!_pulledIn || free < _pulledDistance)
         {
-            distance = MathF.Max(blocked.Distance - 0.3f, MathF.Min(1.5f, _distance));
+            _pulledDistance = free;
+        }
+        else
+        {
+            _pulledDistance += (free - _pulledDistance) * Ease(_recoverSpeed, dt);
         }
 
-        var position = _lookPoint + (back * distance);
+        _pulledIn = true;
+        var position = _lookPoint + (back * _pulledDistance);
         var probe = new Vector3(position.X, MathF.Max(position.Y, _lookPoint.Y) + 1f, position.Z);
         if (physics.RayCast(probe, -Vector3.UnitY, probe.Y - position.Y + _groundClearance, out var ground, RayCastOptions.StaticOnly)
             && position.Y < ground.Point.Y + _groundClearance)

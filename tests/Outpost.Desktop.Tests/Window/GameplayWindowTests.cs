@@ -135,6 +135,25 @@ public sealed class GameplayWindowTests : IDisposable
         GoHome(game, $"{Pause}/PauseCard/PauseHomeBtn");
     }
 
+    [PointerFact]
+    public void Space_and_Enter_press_FIRE_in_a_battle_and_win_it_without_the_mouse()
+    {
+        // Level 13: the bot drives into the gun line but never fires; the keyboard does the firing.
+        using var game = Start(levelIndex: 12, "0.5 autopilot drive", "--setting", "pauseOnFocusLoss=false");
+        const string Fire = "Canvas/FightPannel/AttackBtn";
+
+        foreach (var key in new[] { "space", "Return" })
+        {
+            game.WaitActive(Fire, true, TimeSpan.FromSeconds(120));
+            game.Mark();
+            game.Key(key);
+            game.WaitEvent("click", l => l.GetProperty("path").GetString() == Fire, $"{key} pressing FIRE");
+            game.Mark(); // the button hides on the press; the next wait is for its return
+        }
+
+        game.WaitEvent("outcome", l => l.GetProperty("value").GetString() == "success", "both guns down and the level won", TimeSpan.FromSeconds(120));
+    }
+
     /// <summary>
     /// Clicks a home button: the selection scene loads, or, in a build without it, the log says
     /// so and the screen stays. True when the scene changed.
@@ -156,7 +175,7 @@ public sealed class GameplayWindowTests : IDisposable
     }
 
     /// <summary>The gameplay scene in a window on a level, with a dump at once and then every half second.</summary>
-    private LiveWindow Start(int levelIndex, string steps)
+    private LiveWindow Start(int levelIndex, string steps, params string[] settings)
     {
         var script = new StringBuilder("0.2 dump\n").Append(steps).Append('\n');
         for (var t = 1.0; t < 240; t += 0.5)
@@ -168,6 +187,6 @@ public sealed class GameplayWindowTests : IDisposable
         File.WriteAllText(path, script.ToString());
         // No ad fills: the outcome and pause screens' ads would take the first press, as they should for a
         // player; these runs are about the game's own buttons, and the ads have a pointer test of their own.
-        return new LiveWindow(_dir, "--scene", GameplayScene.Name, "--setting", "adFill=0", "--set", $"SelectedLevelIndex={levelIndex}", "--set", "currentMode=1", "--script", path);
+        return new LiveWindow(_dir, ["--scene", GameplayScene.Name, "--setting", "adFill=0", "--set", $"SelectedLevelIndex={levelIndex}", "--set", "currentMode=1", "--script", path, .. settings]);
     }
 }

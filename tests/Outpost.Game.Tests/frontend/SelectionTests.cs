@@ -1,5 +1,6 @@
 using Outpost.Game.Core;
 using Outpost.Game.Frontend;
+using Outpost.Game.Scenes;
 using Outpost.Platform.Animation;
 using Outpost.Platform.Objects;
 using Outpost.Platform.Ui;
@@ -33,6 +34,35 @@ public sealed class SelectionTests
         for (var m = 2; m <= 3; m++)
         {
             Assert.Equal(!locks.Contains((char)('0' + m)), world.Named("Mode" + m).GetComponent<Button>()!.Interactable);
+        }
+    }
+
+    [Fact]
+    public void A_locked_mode_names_itself_over_an_opaque_cover_with_its_padlock_and_hint_apart()
+    {
+        var world = Selection(0);
+
+        for (var m = 2; m <= 3; m++)
+        {
+            var cover = world.Named("lock" + m);
+            Assert.True(cover.ActiveInHierarchy);
+            Assert.Equal(1f, cover.GetComponent<Image>()!.Color.A);
+            var texts = cover.GetComponentsInChildren<TextLabel>().Select(t => t.Text).ToArray();
+            Assert.Equal([SelectionScene.ModeTitles[m - 1], $"Finish mode {m - 1} to open"], texts);
+
+            var parts = Enumerable.Range(0, cover.Transform.ChildCount).Select(i => cover.Transform.GetChild(i).Object).ToArray();
+            var card = world.Named("Mode" + m).GetComponent<RectTransform>()!.GetCanvasRect();
+            for (var i = 0; i < parts.Length; i++)
+            {
+                var a = parts[i].GetComponent<RectTransform>()!.GetCanvasRect();
+                Assert.True(a.X >= card.X && a.Right <= card.Right && a.Y >= card.Y && a.Y + a.Height <= card.Y + card.Height, $"{parts[i].Name} of lock {m} leaves the card");
+                for (var j = i + 1; j < parts.Length; j++)
+                {
+                    var b = parts[j].GetComponent<RectTransform>()!.GetCanvasRect();
+                    var apart = a.Right <= b.X || b.Right <= a.X || a.Y + a.Height <= b.Y || b.Y + b.Height <= a.Y;
+                    Assert.True(apart, $"{parts[i].Name} and {parts[j].Name} of lock {m} overlap");
+                }
+            }
         }
     }
 

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Outpost.Game.Core;
 using Outpost.Game.Presentation;
 using Outpost.Game.Scenes;
 using Outpost.Platform.Core;
 using Outpost.Platform.Hosting;
 using Outpost.Platform.Objects;
 using Outpost.Platform.Rendering;
+using Outpost.Platform.Ui;
 
 namespace Outpost.Game.Tests.Levels;
 
@@ -27,7 +29,9 @@ public sealed class IntroSightTests
         var level = intro.Transform.Parent!.Object;
         var samples = 0;
         var blocked = new List<string>();
-        for (var step = 0; step < 200 && camera.ActiveInHierarchy; step++)
+        // Until the briefing: then the truck is set down on the pad, its origin on the ground.
+        var briefing = GameController.Live!.missionStatement!;
+        for (var step = 0; step < 200 && camera.ActiveInHierarchy && !briefing.ActiveInHierarchy; step++)
         {
             samples++;
             foreach (var renderer in level.GetComponentsInChildren<Renderer>())
@@ -50,6 +54,40 @@ public sealed class IntroSightTests
 
         Assert.True(samples > 20, $"the flight camera showed for only {samples} samples");
         Assert.Empty(blocked.Distinct());
+    }
+
+    [Fact]
+    public void Level_one_briefs_over_the_truck_set_down_on_the_pad_and_hands_the_wheel_to_the_players_truck_in_its_place()
+    {
+        PublishedObjects.Clear();
+        var host = new HeadlessHost(new EngineOptions { ThrowOnError = true });
+        GameScenes.Register(host.Engine);
+        host.Engine.Start(GameplayScene.Name);
+        host.StepFrames(3);
+        var scene = host.Engine.Scenes.ActiveScene!;
+        var load = scene.AllObjects().Single(o => o.GetComponent<Level1>() is not null).GetComponent<Level1>()!.HoldingTruck!;
+        var player = LevelManager.Live!.activeVehicle!;
+        var briefing = GameController.Live!.missionStatement!;
+        for (var step = 0; step < 120 && !briefing.ActiveInHierarchy; step++)
+        {
+            host.StepSeconds(0.25);
+        }
+
+        Assert.True(briefing.ActiveInHierarchy, "the briefing never showed");
+        Assert.True(load.Object.ActiveInHierarchy, "the truck vanished with the rope");
+        Assert.False(player.ActiveInHierarchy);
+        Assert.True(Vector3.Distance(load.Position, player.Transform.Position) < 0.01f, $"set down at {load.Position}, the player's truck stands at {player.Transform.Position}");
+
+        var next = scene.AllObjects().Single(o => o.Name == nameof(TypeWriterEffect.nextBtn));
+        for (var step = 0; step < 120 && !next.ActiveInHierarchy; step++)
+        {
+            host.StepSeconds(0.25);
+        }
+
+        Assert.True(next.GetComponent<Button>()!.Click());
+        host.StepFrames(1);
+        Assert.False(load.Object.ActiveInHierarchy);
+        Assert.True(player.ActiveInHierarchy);
     }
 
     private static bool Under(Transform? node, Transform root)

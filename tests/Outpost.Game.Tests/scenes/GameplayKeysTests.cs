@@ -19,6 +19,9 @@ public sealed class GameplayKeysTests
     [InlineData("missionStatement", "Enter", "")] // the briefing still typing: no continue yet
     [InlineData("CompletePannel", "Space", "CompleteNextBtn")]
     [InlineData("fail", "P Enter", "FailRestartBtn")] // no pause over an ended level
+    [InlineData("AttackBtn", "Space", "AttackBtn")] // in a battle the driving controls are away
+    [InlineData("AttackBtn", "Enter", "AttackBtn")]
+    [InlineData("AttackBtn", "P Enter", "Pause ResumeBtn")] // the pause card comes before the battle
     public void Keys_press_the_buttons_of_the_screen_on_top(string before, string keys, string clicked)
     {
         var game = new RealGameplay();
