@@ -5,9 +5,10 @@ namespace Outpost.Bench;
 
 /// <summary>
 /// The programs the cold-process benchmarks start, each in a fresh process: the game as a player
-/// gets it (the ReadyToRun play build of <c>dotnet run -c Release</c>), the same Release build
+/// gets it (the play build of <c>dotnet run -c Release</c>: self-contained, one composite
+/// ReadyToRun image with the runtime's libraries, as the package), the same Release build
 /// without the ahead-of-time code, and the references every figure is set against, built once
-/// here the same way (Release, ReadyToRun): an empty .NET program and a bare Raylib program that
+/// here the same way (Release, self-contained, composite ReadyToRun): an empty .NET program and a bare Raylib program that
 /// opens a window, draws one frame and closes it (and one that keeps drawing that frame for a
 /// while, for the cost of a frame).
 /// </summary>
@@ -137,7 +138,7 @@ internal static class ColdPrograms
 
     private static string BuildReferences()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "outpost-bench", "reference-programs");
+        var dir = Path.Combine(Path.GetTempPath(), "outpost-bench", "reference-programs-self-contained");
         Make(Path.Combine(dir, "empty"), "empty", "", "return 0;");
         Make(Path.Combine(dir, "bare"), "bare", """<ItemGroup><PackageReference Include="Raylib-cs" Version="7.0.2" /></ItemGroup>""", """
             using static Raylib_cs.Raylib;
@@ -194,7 +195,7 @@ internal static class ColdPrograms
             </Project>
             """);
         File.WriteAllText(Path.Combine(dir, "Program.cs"), main);
-        Run("dotnet", "publish", Path.Combine(dir, name + ".csproj"), "-c", "Release", "-r", "linux-x64", "--self-contained", "false",
-            "-p:PublishReadyToRun=true", "-o", Path.Combine(dir, "out"));
+        Run("dotnet", "publish", Path.Combine(dir, name + ".csproj"), "-c", "Release", "-r", "linux-x64", "--self-contained", "true",
+            "-p:PublishReadyToRun=true", "-p:PublishReadyToRunComposite=true", "-o", Path.Combine(dir, "out"));
     }
 }
