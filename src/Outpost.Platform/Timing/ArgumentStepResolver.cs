@@ -29,7 +29,7 @@ public static class ArgumentStepResolver<T>
                 continue;
             }
 
-            return (Action<object, T>)OpenCall.MakeGenericMethod(t).Invoke(null, [method])!;
+            return OpenCall.MakeGenericMethod(t).CreateDelegate<Func<MethodInfo, Action<object, T>>>()(method);
         }
 
         return null;

@@ -29,7 +29,8 @@ public static class StepResolver
                 continue;
             }
 
-            return (Action<object>)OpenCall.MakeGenericMethod(t).Invoke(null, [method])!;
+            // Called through a delegate rather than MethodInfo.Invoke, which compiles a stub of its own.
+            return OpenCall.MakeGenericMethod(t).CreateDelegate<Func<MethodInfo, Action<object>>>()(method);
         }
 
         return null;
