@@ -45,14 +45,22 @@ public sealed class StepResolverTests
         var world = new TestWorld();
         var stepper = world.Create("Obj").AddComponent<Quiet>();
         world.Create("Button").AddComponent<Button>().Bind(stepper, nameof(Quiet.Ready));
-        world.Frames();
+
+        // What the process makes once for its first timed calls of any kind (the key comparers a
+        // first cache hit creates, and the like) is made here by calls of another type, so only
+        // this step's first call is measured.
+        var other = world.Create("Other").AddComponent<Other>();
+        other.Invoke(nameof(Other.Ready), 0f);
+        world.Frames(2);
+        other.Invoke(nameof(Other.Ready), 0f);
+        world.Frames(2);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         stepper.Invoke(nameof(Quiet.Ready), 0f);
         world.Frames(2);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(1, stepper.Runs);
+        Assert.Equal((1, 2), (stepper.Runs, other.Runs));
         Assert.Equal(0, allocated);
     }
 
@@ -79,6 +87,13 @@ public sealed class StepResolverTests
     }
 
     private sealed class Quiet : ScriptComponent
+    {
+        public int Runs { get; private set; }
+
+        public void Ready() => Runs++;
+    }
+
+    private sealed class Other : ScriptComponent
     {
         public int Runs { get; private set; }
 
