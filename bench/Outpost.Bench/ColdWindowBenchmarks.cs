@@ -9,7 +9,7 @@ namespace Outpost.Bench;
 /// frame and out again — the play build on the game's first scene (build index 0, where a new
 /// player starts), on the gameplay scene with level 1 (window, audio, fonts, shader, HUD, level,
 /// first frame) and on the small placeholder scene,
-/// against a bare Raylib program (ReadyToRun too) that opens a window, draws one frame and closes
+/// against a bare Raylib program (built as the play build is) that opens a window, draws one frame and closes
 /// it. Goal: at most 1.3 times the bare program. Needs a display: run under xvfb-run.
 /// </summary>
 [SimpleJob(RunStrategy.ColdStart, launchCount: 1, warmupCount: 0, iterationCount: 10)]

@@ -8,7 +8,7 @@ namespace Outpost.Desktop.Window;
 /// (engine meshes never change once built) and unloaded once no batch of the 3D view uses them.
 /// Vertices are mirrored into Raylib's right-handed space and each triangle is rewound so its front
 /// stays counter-clockwise, as OpenGL expects. Triangles are written out vertex by vertex, so no
-/// mesh is limited by 16-bit indices.
+/// mesh is limited by 16-bit indices. Only the GPU keeps the uploaded vertices.
 /// </summary>
 public sealed unsafe class GpuMeshCache : IDisposable
 {
@@ -108,6 +108,17 @@ public sealed unsafe class GpuMeshCache : IDisposable
             }
 
             UploadMesh(ref part, false);
+
+            // Drawing reads the buffers on the GPU only, and the engine keeps its own mesh, so the
+            // CPU copy made for the upload is let go (unloading frees the null pointers as nothing).
+            MemFree(part.Vertices);
+            MemFree(part.Normals);
+            MemFree(part.TexCoords);
+            MemFree(part.Colors);
+            part.Vertices = null;
+            part.Normals = null;
+            part.TexCoords = null;
+            part.Colors = null;
             parts[s] = part;
         }
 

@@ -185,6 +185,7 @@ public sealed class GameController : ScriptComponent
                 && missionStatement.Transform.GetChild(0).Object.GetComponent<TypeWriterEffect>() is { } typewriter)
             {
                 typewriter.fullText = manager.levelMission;
+                typewriter.Prepare();
             }
         }
 

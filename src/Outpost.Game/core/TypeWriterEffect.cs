@@ -21,8 +21,8 @@ public sealed class TypeWriterEffect : ScriptComponent
     [NonSerialized]
     private string currentText = string.Empty;
 
-    // Every prefix of the statement, made once per statement when typing begins, so the steps
-    // of the typing (ten a second) allocate nothing.
+    // Every prefix of the statement, made once per statement (by Prepare when the level is built,
+    // else when typing begins), so the steps of the typing (ten a second) allocate nothing.
     [NonSerialized]
     private string[]? _prefixes;
 
@@ -48,6 +48,13 @@ public sealed class TypeWriterEffect : ScriptComponent
         nextBtn.SetActive(false);
         GameController.Live?.StatementOk();
     }
+
+    /// <summary>
+    /// Makes the prefixes of <see cref="fullText"/> now, so the typing's first letters cost no
+    /// frame of the briefing; the controller calls it while the level is built. Typing a text
+    /// that changed afterwards makes them again.
+    /// </summary>
+    public void Prepare() => PrefixesOf(fullText);
 
     protected override void OnFirstFrame() => StartRoutine(Reveal());
 
@@ -94,20 +101,25 @@ public sealed class TypeWriterEffect : ScriptComponent
             return string.Empty;
         }
 
-        if (!ReferenceEquals(_prefixesOf, fullText))
-        {
-            var text = fullText;
-            _prefixes = new string[text.Length + 1];
-            _prefixes[0] = string.Empty;
-            for (var i = 1; i < text.Length; i++)
-            {
-                _prefixes[i] = text[..i];
-            }
+        PrefixesOf(fullText);
+        return _prefixes![length];
+    }
 
-            _prefixes[text.Length] = text;
-            _prefixesOf = text;
+    private void PrefixesOf(string text)
+    {
+        if (ReferenceEquals(_prefixesOf, text))
+        {
+            return;
         }
 
-        return _prefixes![length];
+        _prefixes = new string[text.Length + 1];
+        _prefixes[0] = string.Empty;
+        for (var i = 1; i < text.Length; i++)
+        {
+            _prefixes[i] = text[..i];
+        }
+
+        _prefixes[text.Length] = text;
+        _prefixesOf = text;
     }
 }

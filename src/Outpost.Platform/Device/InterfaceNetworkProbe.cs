@@ -8,13 +8,16 @@ namespace Outpost.Platform.Device;
 /// reachability every frame, so the answer is kept until the system reports a change of
 /// addresses or availability, with a full scan at least every <see cref="RescanEvery"/> calls in
 /// case a change went unreported.
+/// Subscribing to those reports opens a system socket and costs milliseconds, so it happens on a
+/// thread-pool thread as soon as the first probe is made (the engine makes one when it starts);
+/// until it is live every call scans, which the reachability cache keeps rare.
 /// </summary>
 public sealed class InterfaceNetworkProbe : INetworkProbe
 {
     /// <summary>Calls answered from the kept result before a scan is made anyway.</summary>
     public const int RescanEvery = 30;
 
-    private static readonly Lazy<bool> Watching = new(Watch);
+    private static readonly Task<bool> Watching = Task.Run(Watch);
     private static volatile int _changes;
 
     private int _seenChanges = -1;
@@ -24,7 +27,7 @@ public sealed class InterfaceNetworkProbe : INetworkProbe
     public bool HasActiveInterface()
     {
         var changes = _changes;
-        if (Watching.Value && changes == _seenChanges && ++_callsSinceScan < RescanEvery)
+        if (Watching.IsCompletedSuccessfully && Watching.Result && changes == _seenChanges && ++_callsSinceScan < RescanEvery)
         {
             return _answer;
         }

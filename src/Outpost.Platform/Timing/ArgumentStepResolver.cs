@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Outpost.Platform.Timing;
@@ -7,12 +6,14 @@ namespace Outpost.Platform.Timing;
 /// <summary>
 /// Finds a component's one-argument step by name: an instance method with exactly one parameter
 /// of type <typeparamref name="T"/>, public or not, on the type or a base type. Like
-/// <see cref="StepResolver"/>, the compiled call is cached per type and name, and calling it
-/// neither reflects nor boxes.
+/// <see cref="StepResolver"/>, the call is a delegate bound to the method, cached per type and
+/// name, and calling it neither reflects nor boxes.
 /// </summary>
 public static class ArgumentStepResolver<T>
 {
     private static readonly ConcurrentDictionary<(Type Type, string Step), Action<object, T>?> Cache = new();
+
+    private static readonly MethodInfo OpenCall = typeof(ArgumentStepResolver<T>).GetMethod(nameof(Open), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     /// <summary>The call for <paramref name="step"/>(<typeparamref name="T"/>) on <paramref name="type"/>, or null if there is no such step.</summary>
     public static Action<object, T>? Resolve(Type type, string step) => Cache.GetOrAdd((type, step), static key => Build(key.Type, key.Step));
@@ -23,17 +24,21 @@ public static class ArgumentStepResolver<T>
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
             var method = t.GetMethod(step, flags, [typeof(T)]);
-            if (method is null || method.ContainsGenericParameters || method.GetParameters()[0].ParameterType != typeof(T))
+            if (method is null || method.ContainsGenericParameters || t.IsValueType || method.GetParameters()[0].ParameterType != typeof(T))
             {
                 continue;
             }
 
-            var target = Expression.Parameter(typeof(object), "target");
-            var argument = Expression.Parameter(typeof(T), "argument");
-            var call = Expression.Call(Expression.Convert(target, method.DeclaringType!), method, argument);
-            return Expression.Lambda<Action<object, T>>(call, target, argument).Compile();
+            return OpenCall.MakeGenericMethod(t).CreateDelegate<Func<MethodInfo, Action<object, T>>>()(method);
         }
 
         return null;
+    }
+
+    private static Action<object, T> Open<TTarget>(MethodInfo method)
+        where TTarget : class
+    {
+        var call = method.CreateDelegate<Action<TTarget, T>>();
+        return (target, argument) => call((TTarget)target, argument);
     }
 }

@@ -15,13 +15,23 @@ public sealed class TimedCallScheduler
     public const int MaxCatchUpPerFrame = 1000;
 
     private readonly Engine _engine;
-    private readonly PriorityQueue<Entry, (double Due, long Sequence)> _queue = new();
-    private readonly List<Entry> _scheduledDuringStage = [];
-    private readonly Stack<Entry> _pool = new();
+    /// <summary>Entries made with the scheduler: more calls than a level keeps pending at once, so the first timed call of a hand-over allocates nothing.</summary>
+    public const int Prepared = 64;
+
+    private readonly PriorityQueue<Entry, (double Due, long Sequence)> _queue = new(Prepared);
+    private readonly List<Entry> _scheduledDuringStage = new(Prepared);
+    private readonly Stack<Entry> _pool = new(Prepared);
     private long _sequence;
     private bool _running;
 
-    internal TimedCallScheduler(Engine engine) => _engine = engine;
+    internal TimedCallScheduler(Engine engine)
+    {
+        _engine = engine;
+        for (var i = 0; i < Prepared; i++)
+        {
+            _pool.Push(new Entry());
+        }
+    }
 
     /// <summary>Pending entries, cancelled ones included until they are dropped.</summary>
     public int PendingCount => _queue.Count + _scheduledDuringStage.Count;

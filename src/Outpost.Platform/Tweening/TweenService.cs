@@ -38,11 +38,21 @@ public sealed class TweenService
     private const double EndTolerance = 1e-6;
 
     private readonly Engine _engine;
-    private readonly List<TweenState> _running = [];
-    private readonly Stack<TweenState> _pool = new();
+    /// <summary>Records made with the service: more tweens than a screen runs at once, so the tweens a hand-over starts allocate nothing.</summary>
+    public const int Prepared = 64;
+
+    private readonly List<TweenState> _running = new(Prepared);
+    private readonly Stack<TweenState> _pool = new(Prepared);
     private int _active;
 
-    internal TweenService(Engine engine) => _engine = engine;
+    internal TweenService(Engine engine)
+    {
+        _engine = engine;
+        for (var i = 0; i < Prepared; i++)
+        {
+            _pool.Push(new TweenState { Service = this });
+        }
+    }
 
     /// <summary>Tweens started and not yet completed or killed, paused ones included.</summary>
     public int RunningCount => _active;

@@ -125,6 +125,14 @@ public sealed class Button : Component
     private ButtonBinding Add(ButtonBinding binding)
     {
         Bindings.Add(binding);
+
+        // Bound while the screen is built, resolved now: a first click, or a timed call of the
+        // same step, then finds the call ready instead of looking it up inside a frame.
+        if (binding.Target is not null)
+        {
+            binding.Resolve();
+        }
+
         return binding;
     }
 

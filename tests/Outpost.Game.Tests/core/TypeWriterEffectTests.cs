@@ -76,6 +76,26 @@ public sealed class TypeWriterEffectTests
         Assert.InRange(shown.Length, 9, 11);
     }
 
+    [Fact]
+    public void The_statement_is_typed_from_its_first_letter_without_allocating()
+    {
+        var world = Briefing(Forty);
+        var label = world.Briefing.GetComponent<Platform.Ui.TextLabel>()!;
+        world.Frames(1); // the typing's routine starts on the briefing's first frame
+        Assert.Equal(string.Empty, label.Text);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 6 * 60 && label.Text != Forty; frame++)
+        {
+            world.Frames();
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(Forty, label.Text);
+        Assert.Equal(0, allocated);
+    }
+
     private static GameWorld Briefing(string text)
     {
         var world = new GameWorld(level: sketch => { sketch.Mission = text; return sketch.Build(); });
