@@ -34,6 +34,12 @@ public sealed class SettingsScreen : ScriptComponent
     public SceneObject[] pages = [];
     public SceneObject[] tabMarks = [];
 
+    /// <summary>The tab buttons in tab order, where the menu focus goes when the screen opens or a page key steps.</summary>
+    public Button[] tabs = [];
+
+    /// <summary>The keyboard and pad focus of the screen it opens over, when it has one.</summary>
+    public MenuNavigator? navigator;
+
     public TextLabel? windowModeText;
     public TextLabel? resolutionText;
     public TextLabel? vsyncText;
@@ -64,6 +70,9 @@ public sealed class SettingsScreen : ScriptComponent
         panel?.SetActive(true);
         ShowPage(Page);
         Show();
+
+        // A player on the keys or a pad starts on the open tab: Down reaches its page, Left and Right the other tabs.
+        FocusTab();
     }
 
     public void Close()
@@ -162,10 +171,20 @@ public sealed class SettingsScreen : ScriptComponent
         else if (input.WentDown(Key.PreviousPage))
         {
             ShowPage(Page - 1);
+            FocusTab();
         }
         else if (input.WentDown(Key.NextPage))
         {
             ShowPage(Page + 1);
+            FocusTab();
+        }
+    }
+
+    private void FocusTab()
+    {
+        if (navigator is { IsLive: true } && Page < tabs.Length)
+        {
+            navigator.Focus(tabs[Page]);
         }
     }
 

@@ -44,6 +44,7 @@ internal static class SettingsPanelBuilder
         string[] captions = ["DISPLAY", "AUDIO", "CONTROLS", "GAMEPLAY"];
         string[] shows = [nameof(SettingsScreen.ShowDisplay), nameof(SettingsScreen.ShowAudio), nameof(SettingsScreen.ShowControls), nameof(SettingsScreen.ShowGameplay)];
         var marks = new SceneObject[captions.Length];
+        var tabs = new Button[captions.Length];
         var left = -((captions.Length - 1) * (TabSize.X + 16)) / 2;
         for (var i = 0; i < captions.Length; i++)
         {
@@ -51,12 +52,14 @@ internal static class SettingsPanelBuilder
             var tab = ui.Button(name, card.Transform, HudBox.Centered(new Vector2(left + (i * (TabSize.X + 16)), TabY), TabSize), captions[i], ButtonStyle.Secondary);
             sound(tab);
             tab.Bind(screen, shows[i]);
+            tabs[i] = tab;
             var mark = ui.Widget("Open", tab.Object.Transform, new HudBox(HudLayout.BottomCenter, new Vector2(0, -10), new Vector2(TabSize.X - 40, 8)));
             UiBuilder.Paint(mark, HudPalette.Amber);
             marks[i] = mark;
         }
 
         screen.tabMarks = marks;
+        screen.tabs = tabs;
         screen.pages =
         [
             DisplayPage(ui, card.Transform, screen, sound),
@@ -74,14 +77,13 @@ internal static class SettingsPanelBuilder
     }
 
     /// <summary>
-    /// The CONTROLS page: a page of <see cref="PageSize"/>, centered under the tab row; its
-    /// builder gets the scene and the click sound as the other pages do.
+    /// The CONTROLS page: a page of <see cref="PageSize"/>, centered under the tab row, holding
+    /// the controls list (<see cref="ControlsTabBuilder"/>), which reads the host's controls.
     /// </summary>
     public static SceneObject ControlsPage(UiBuilder ui, Transform card, Scene scene, Action<Button> sound)
     {
         var page = Page(ui, card, "ControlsPage");
-
-        // the controls list is built into this page
+        ControlsTabBuilder.Build(ui, page.Transform, scene, sound);
         return page;
     }
 
