@@ -104,6 +104,15 @@ public sealed class SettingsScreen : ScriptComponent
         }
     }
 
+    /// <summary>Moves the menu focus to <paramref name="button"/>, when the screen has a focus and the button can take it.</summary>
+    public void FocusOn(Button button)
+    {
+        if (navigator is { IsLive: true })
+        {
+            navigator.Focus(button);
+        }
+    }
+
     public void ShowDisplay() => ShowPage(DisplayPage);
 
     public void ShowAudio() => ShowPage(AudioPage);
