@@ -520,7 +520,7 @@ public sealed class AdsManager : ScriptComponent
         }
 
         // An open settings screen answers the back key itself (it closes); the quit waits until it is closed.
-        if (Engine.Input.BackPressed && !Frontend.SettingsScreen.AnswersBackKey)
+        if (Engine.Input.BackPressed && !Frontend.SettingsScreen.AnswersBackKey(Engine))
         {
             Engine.Application.Quit();
         }

@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Outpost.Platform.Audio;
+using Outpost.Platform.Core;
 using Outpost.Platform.Device;
 using Outpost.Platform.Objects;
 using Outpost.Platform.Ui;
@@ -15,7 +17,7 @@ namespace Outpost.Game.Frontend;
 /// <para>
 /// The tabs are buttons (a click, or the menu keys' focus and Enter, picks one); Q and E (Page
 /// Up and Down, a pad's bumpers) step through them. While the screen is open it answers the back
-/// key itself (it closes), and the game's quit on the back key waits: <see cref="AnswersBackKey"/>
+/// key itself (it closes), and the game's quit on the back key waits: <see cref="AnswersBackKey(Engine)"/>
 /// stays true through the frame in which the screen closed.
 /// </para>
 /// </summary>
@@ -26,13 +28,21 @@ public sealed class SettingsScreen : ScriptComponent
     public const int ControlsPage = 2;
     public const int GameplayPage = 3;
 
-    private static SettingsScreen? _live;
+    // One per engine: a host that runs several engines side by side (the tests do) must not have
+    // one game's open screen hold back another game's back key.
+    private static readonly ConditionalWeakTable<Engine, SettingsScreen> s_live = [];
 
     public SceneObject? panel;
 
     /// <summary>The pages in tab order, and the marks under the tabs that show which is open.</summary>
     public SceneObject[] pages = [];
     public SceneObject[] tabMarks = [];
+
+    /// <summary>The tab buttons in tab order, where the menu focus goes when the screen opens or a page key steps.</summary>
+    public Button[] tabs = [];
+
+    /// <summary>The keyboard and pad focus of the screen it opens over, when it has one.</summary>
+    public MenuNavigator? navigator;
 
     public TextLabel? windowModeText;
     public TextLabel? resolutionText;
@@ -49,8 +59,11 @@ public sealed class SettingsScreen : ScriptComponent
 
     private long _closedOnFrame = -1;
 
+    [NonSerialized]
+    private Button? _lastFocus;
+
     /// <summary>True while a settings screen is open, or closed in this very frame by the back key.</summary>
-    public static bool AnswersBackKey => _live is { IsAlive: true } live && live.Answering;
+    public static bool AnswersBackKey(Engine engine) => s_live.TryGetValue(engine, out var live) && live.IsAlive && live.Answering;
 
     public bool IsOpen => panel is { ActiveSelf: true };
 
@@ -64,6 +77,9 @@ public sealed class SettingsScreen : ScriptComponent
         panel?.SetActive(true);
         ShowPage(Page);
         Show();
+
+        // A player on the keys or a pad starts on the open tab: Down reaches its page, Left and Right the other tabs.
+        FocusTab();
     }
 
     public void Close()
@@ -92,6 +108,15 @@ public sealed class SettingsScreen : ScriptComponent
             {
                 tabMarks[i]?.SetActive(i == Page);
             }
+        }
+    }
+
+    /// <summary>Moves the menu focus to <paramref name="button"/>, when the screen has a focus and the button can take it.</summary>
+    public void FocusOn(Button button)
+    {
+        if (navigator is { IsLive: true })
+        {
+            navigator.Focus(button);
         }
     }
 
@@ -145,7 +170,7 @@ public sealed class SettingsScreen : ScriptComponent
 
     public void ToggleFocusPause() => Step(s => s.SetPauseOnFocusLoss(!s.PauseOnFocusLoss));
 
-    protected override void OnCreate() => _live = this;
+    protected override void OnCreate() => s_live.AddOrUpdate(Engine, this);
 
     protected override void OnFrame()
     {
@@ -153,6 +178,8 @@ public sealed class SettingsScreen : ScriptComponent
         {
             return;
         }
+
+        KeepFocusOnOpenTab();
 
         var input = Engine.Input;
         if (input.BackPressed)
@@ -162,10 +189,55 @@ public sealed class SettingsScreen : ScriptComponent
         else if (input.WentDown(Key.PreviousPage))
         {
             ShowPage(Page - 1);
+            FocusTab();
         }
         else if (input.WentDown(Key.NextPage))
         {
             ShowPage(Page + 1);
+            FocusTab();
+        }
+    }
+
+    /// <summary>
+    /// Up from a page's first row finds whichever tab stands above that button; a player going
+    /// back up from a page means its own tab, so the focus goes there instead. Only a step from
+    /// the open page straight onto another tab is turned; moves along the tab row stay as they are.
+    /// </summary>
+    private void KeepFocusOnOpenTab()
+    {
+        var focus = navigator is { IsLive: true } ? navigator.Focused : null;
+        if (focus == _lastFocus)
+        {
+            return;
+        }
+
+        var fromPage = _lastFocus is not null && Page < pages.Length && IsUnder(_lastFocus, pages[Page]);
+        _lastFocus = focus;
+        if (fromPage && focus is not null && Page < tabs.Length && focus != tabs[Page] && Array.IndexOf(tabs, focus) >= 0)
+        {
+            navigator!.Focus(tabs[Page]);
+            _lastFocus = navigator.Focused;
+        }
+    }
+
+    private static bool IsUnder(Button button, SceneObject? page)
+    {
+        for (var t = button.Transform; t is not null && page is not null; t = t.Parent)
+        {
+            if (t == page.Transform)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void FocusTab()
+    {
+        if (navigator is { IsLive: true } && Page < tabs.Length)
+        {
+            navigator.Focus(tabs[Page]);
         }
     }
 

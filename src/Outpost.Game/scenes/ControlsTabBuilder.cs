@@ -16,8 +16,9 @@ internal static class ControlsTabBuilder
     // keys and the pad, which move between the columns as between the rows.
     private const int RowsPerColumn = 6;
     private const float ColumnPitch = 510;
-    private const float HeadingHeight = 30;
-    private const float RowPitch = 72;
+    // The headings stand a focus frame's margin clear of the first row, so the frame never covers them.
+    private const float HeadingHeight = 40;
+    private const float RowPitch = 70;
     private const float ButtonHeight = 46;
     private const float NameWidth = 190;
     private const float KeyLeft = 192;
@@ -79,7 +80,7 @@ internal static class ControlsTabBuilder
     }
 
     private static void Heading(UiBuilder ui, Transform page, string text, float x, float width, TextAlignment alignment) =>
-        ui.Label("Heading" + text, page, new HudBox(HudLayout.TopLeft, new Vector2(x, 0), new Vector2(width, HeadingHeight)), text, HudLayout.SmallText, HudPalette.SandDim, alignment: alignment);
+        ui.Label("Heading" + text, page, new HudBox(HudLayout.TopLeft, new Vector2(x, 0), new Vector2(width, HeadingHeight - MenuNavigator.FrameMargin)), text, HudLayout.SmallText, HudPalette.SandDim, alignment: alignment);
 
     private static Button ControlButton(UiBuilder ui, Transform row, string name, float left, float width, Action<Button> sound)
     {

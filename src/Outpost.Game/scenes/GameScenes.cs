@@ -29,8 +29,5 @@ public static class GameScenes
         engine.Scenes.Register(SelectionScene.Name, SelectionScene.Build);
         engine.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
         engine.Scenes.Register(DiagnosticsScene.Name, DiagnosticsScene.Build);
-
-        // Temporary: the controls page on its own until the tabbed settings screen holds it.
-        engine.Scenes.Register(ControlsPreviewScene.Name, ControlsPreviewScene.Build);
     }
 }

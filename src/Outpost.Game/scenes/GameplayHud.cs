@@ -55,6 +55,13 @@ internal static class GameplayHud
             openSettings.Bind(settings, nameof(SettingsScreen.Open));
         }
 
+        // The settings screen takes the menu keys and the pad as it does over the main menu; the
+        // focus lives on the screen itself, so it moves and presses nothing of the HUD while closed.
+        var focus = FrontendKit.Navigator(ui, root, null, []);
+        focus.Object.Transform.SetParent(settings.panel!.Transform, keepWorldPose: false);
+        focus.root = settings.panel;
+        settings.navigator = focus;
+
         var flash = ui.Stretched(nameof(UiManager.flashScreen), root);
         UiBuilder.Paint(flash, Color.White);
         flash.SetActive(false);

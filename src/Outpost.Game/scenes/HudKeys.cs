@@ -25,7 +25,7 @@ public sealed class HudKeys : ScriptComponent
     protected override void OnFrame()
     {
         var input = Engine.Input;
-        if (Frontend.SettingsScreen.AnswersBackKey)
+        if (Frontend.SettingsScreen.AnswersBackKey(Engine))
         {
             return;
         }

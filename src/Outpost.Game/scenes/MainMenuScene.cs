@@ -90,6 +90,7 @@ public static class MainMenuScene
         handler.buttonsound1 = FrontendKit.Sound(scene, nameof(MainMenuHandler.buttonsound1), GeneratedClips.Tone("Menu tick", 880, 0.06f, 0.35f));
         var navigator = FrontendKit.Navigator(ui, canvas, play, [], loading);
         navigator.panels = [settings.panel!];
+        settings.navigator = navigator;
     }
 
     /// <summary>The coin balance at the top right: a chip with the coin and the number.</summary>

@@ -32,6 +32,14 @@ internal static class SettingsPanelBuilder
     public static SettingsScreen Build(UiBuilder ui, Transform canvas, Scene scene, Action<Button> sound)
     {
         var screen = scene.CreateObject(nameof(SettingsScreen)).AddComponent<SettingsScreen>();
+
+        // A click also moves the menu focus to the button it pressed, so a player who turns from
+        // the pointer to the keys or the pad goes on from there rather than from a stale frame.
+        var press = (Button button) =>
+        {
+            sound(button);
+            button.Clicked += screen.FocusOn;
+        };
         var panel = ui.Stretched("SettingsPanel", canvas);
         UiBuilder.Paint(panel, new Color(0.04f, 0.05f, 0.03f, 0.82f));
         var card = ui.Chip("Card", panel.Transform, HudBox.Centered(Vector2.Zero, CardSize), HudPalette.SolidCard, HudPalette.AmberEdge, HudLayout.ChipRadius);
@@ -44,29 +52,32 @@ internal static class SettingsPanelBuilder
         string[] captions = ["DISPLAY", "AUDIO", "CONTROLS", "GAMEPLAY"];
         string[] shows = [nameof(SettingsScreen.ShowDisplay), nameof(SettingsScreen.ShowAudio), nameof(SettingsScreen.ShowControls), nameof(SettingsScreen.ShowGameplay)];
         var marks = new SceneObject[captions.Length];
+        var tabs = new Button[captions.Length];
         var left = -((captions.Length - 1) * (TabSize.X + 16)) / 2;
         for (var i = 0; i < captions.Length; i++)
         {
             var name = "Tab" + captions[i][0] + captions[i][1..].ToLowerInvariant();
             var tab = ui.Button(name, card.Transform, HudBox.Centered(new Vector2(left + (i * (TabSize.X + 16)), TabY), TabSize), captions[i], ButtonStyle.Secondary);
-            sound(tab);
+            press(tab);
             tab.Bind(screen, shows[i]);
+            tabs[i] = tab;
             var mark = ui.Widget("Open", tab.Object.Transform, new HudBox(HudLayout.BottomCenter, new Vector2(0, -10), new Vector2(TabSize.X - 40, 8)));
             UiBuilder.Paint(mark, HudPalette.Amber);
             marks[i] = mark;
         }
 
         screen.tabMarks = marks;
+        screen.tabs = tabs;
         screen.pages =
         [
-            DisplayPage(ui, card.Transform, screen, sound),
-            AudioPage(ui, card.Transform, scene, screen, sound),
-            ControlsPage(ui, card.Transform, scene, sound),
-            GameplayPage(ui, card.Transform, screen, sound),
+            DisplayPage(ui, card.Transform, screen, press),
+            AudioPage(ui, card.Transform, scene, screen, press),
+            ControlsPage(ui, card.Transform, scene, press),
+            GameplayPage(ui, card.Transform, screen, press),
         ];
 
         var close = ui.Button("Close", card.Transform, new HudBox(HudLayout.BottomCenter, new Vector2(0, 36), new Vector2(360, 90)), "CLOSE", ButtonStyle.Primary);
-        sound(close);
+        press(close);
         close.Bind(screen, nameof(SettingsScreen.Close));
         screen.ShowPage(SettingsScreen.DisplayPage);
         panel.SetActive(false);
@@ -74,14 +85,13 @@ internal static class SettingsPanelBuilder
     }
 
     /// <summary>
-    /// The CONTROLS page: a page of <see cref="PageSize"/>, centered under the tab row; its
-    /// builder gets the scene and the click sound as the other pages do.
+    /// The CONTROLS page: a page of <see cref="PageSize"/>, centered under the tab row, holding
+    /// the controls list (<see cref="ControlsTabBuilder"/>), which reads the host's controls.
     /// </summary>
     public static SceneObject ControlsPage(UiBuilder ui, Transform card, Scene scene, Action<Button> sound)
     {
         var page = Page(ui, card, "ControlsPage");
-
-        // the controls list is built into this page
+        ControlsTabBuilder.Build(ui, page.Transform, scene, sound);
         return page;
     }
 

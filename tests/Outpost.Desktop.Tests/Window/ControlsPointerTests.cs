@@ -8,21 +8,25 @@ namespace Outpost.Desktop.Tests.Window;
 [Collection(RealWindowCollection.Name)]
 public sealed class ControlsPointerTests : IDisposable
 {
-    private const string Page = "Canvas/Card/ControlsPage";
+    private const string Card = "Canvas/SettingsPanel/Card";
+    private const string Page = Card + "/ControlsPage";
 
     private readonly string _dir = Directory.CreateTempSubdirectory("outpost-controls-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [PointerFact]
-    public void A_player_rebinds_keys_with_the_pointer_and_keyboard_cancels_with_escape_and_the_new_back_key_works_at_once()
+    public void A_player_rebinds_keys_on_the_settings_controls_tab_cancels_by_escape_or_by_leaving_the_tab_and_the_new_back_key_works_at_once()
     {
         var script = Path.Combine(_dir, "steps.txt");
         File.WriteAllText(script, "0 dump\n");
-        using var window = new LiveWindow(_dir, "--scene", ControlsPreviewScene.Name, "--setting", "adFill=0", "--setting", "pauseOnFocusLoss=false", "--seconds", "120", "--script", script);
+        using var window = new LiveWindow(_dir, "--scene", MainMenuScene.Name, "--setting", "adFill=0", "--setting", "pauseOnFocusLoss=false", "--seconds", "120", "--script", script);
         var shots = Environment.GetEnvironmentVariable("OUTPOST_SCREENSHOTS");
-        var drawn = window.Lines().First(LiveWindow.IsDump).GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("path").GetString() == $"{Page}/Status");
-        Assert.Equal("CHOOSE A KEY OR PAD BUTTON TO CHANGE IT", drawn.GetProperty("text").GetString());
+        window.Click("Canvas/Settings");
+        window.WaitActive("Canvas/SettingsPanel", true);
+        window.Click($"{Card}/TabControls");
+        window.WaitActive(Page, true);
+
         // R is reset's key already: both rows turn red and say so, until pause moves on to K.
         window.Click($"{Page}/Rowpause/Key");
         window.WaitEvent("text", l => Is(l, $"{Page}/Rowpause/Key/Caption", "PRESS"), "pause waiting for a key");
@@ -37,18 +41,34 @@ public sealed class ControlsPointerTests : IDisposable
         window.WaitEvent("text", l => Is(l, $"{Page}/Rowpause/Key/Caption", "K"), "pause bound to K");
         window.WaitEvent("text", l => Is(l, $"{Page}/Rowreset/Shared", ""), "the mark cleared");
 
+        // Leaving the tab with a capture waiting cancels it: back on the tab, reset still has R.
+        window.Click($"{Page}/Rowreset/Key");
+        window.WaitEvent("text", l => Is(l, $"{Page}/Rowreset/Key/Caption", "PRESS"), "reset waiting for a key");
+        window.Click($"{Card}/TabAudio");
+        window.WaitActive(Page, false);
+        window.Click($"{Card}/TabControls");
+        window.WaitEvent("text", l => Is(l, $"{Page}/Rowreset/Key/Caption", "R"), "the capture cancelled by the tab change");
+
         // Escape while waiting cancels: the ad controller, which quits on the back key, never sees it.
         window.Click($"{Page}/Rowback/Key");
         window.WaitEvent("text", l => Is(l, $"{Page}/Rowback/Key/Caption", "PRESS"), "back waiting for a key");
+        var beforeEscape = window.Lines().Count;
         window.Key("Escape");
         window.WaitEvent("text", l => Is(l, $"{Page}/Rowback/Key/Caption", "ESC"), "the capture cancelled");
         Assert.DoesNotContain(window.Lines(), l => l.TryGetProperty("event", out var e) && e.GetString() == "quit");
+        Assert.DoesNotContain(window.Lines().Skip(beforeEscape), l => Shown(l, "Canvas/SettingsPanel", false));
 
-        // The new back key reaches the game at once: Q now quits, as Escape did.
+        // Q, a tab key, is captured like any other key while one is awaited, and the tab stays.
         window.Click($"{Page}/Rowback/Key");
         window.WaitEvent("text", l => Is(l, $"{Page}/Rowback/Key/Caption", "PRESS"), "back waiting again");
+        var beforeQ = window.Lines().Count;
         window.Key("q");
         window.WaitEvent("text", l => Is(l, $"{Page}/Rowback/Key/Caption", "Q"), "back bound to Q");
+        Assert.DoesNotContain(window.Lines().Skip(beforeQ), l => Shown(l, Page, false));
+
+        // The new back key reaches the game at once: the first Q closes the settings, the second quits, as Escape did.
+        window.Key("q");
+        window.WaitActive("Canvas/SettingsPanel", false);
         window.Key("q");
         var (code, error) = window.WaitExit(TimeSpan.FromSeconds(60));
 
@@ -91,6 +111,9 @@ public sealed class ControlsPointerTests : IDisposable
             window.Capture(Path.Combine(folder, name));
         }
     }
+
+    private static bool Shown(JsonElement line, string path, bool active) =>
+        line.TryGetProperty("event", out var e) && e.GetString() == "active" && line.GetProperty("path").GetString() == path && line.GetProperty("value").GetBoolean() == active;
 
     private static bool Is(JsonElement line, string path, string value) =>
         line.GetProperty("path").GetString() == path && line.GetProperty("value").GetString() == value;

@@ -134,7 +134,8 @@ public sealed class SettingsPointerTests : IDisposable
             window.Capture(Path.Combine(shots, "pause-settings.png"));
         }
 
-        // P and Enter belong to the open screen: neither resumes the game beneath it.
+        // P and Enter belong to the open screen: neither resumes the game beneath it. Enter presses
+        // the focused button, which followed the click to EFFECTS -, so the effects go down once more.
         window.Key("p");
         window.Key("Return");
         window.Key("Escape");
@@ -145,6 +146,6 @@ public sealed class SettingsPointerTests : IDisposable
 
         Assert.DoesNotContain(window.Lines(), l => l.TryGetProperty("event", out var e) && e.GetString() == "quit");
         var file = JsonNode.Parse(File.ReadAllText(Path.Combine(_dir, "data", "settings.json")))!.AsObject();
-        Assert.Equal(0.9, (double)file["effectsVolume"]!, 3);
+        Assert.Equal(0.8, (double)file["effectsVolume"]!, 3);
     }
 }

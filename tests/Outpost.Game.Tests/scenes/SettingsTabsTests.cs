@@ -68,13 +68,14 @@ public sealed class SettingsTabsTests
         var screen = scene.AllObjects().Select(o => o.GetComponent<SettingsScreen>()).Single(s => s is not null)!;
         var navigator = scene.AllObjects().Select(o => o.GetComponent<MenuNavigator>()).Single(n => n is not null)!;
 
-        // Up from the display page's first row lands on a tab, Left on the tab beside it; Enter opens that tab's page.
+        // Up from the display page's first row lands on its own tab (though GAMEPLAY stands above
+        // that button), Right on the tab beside it; Enter opens that tab's page.
         navigator.Focus(Named(scene, "WindowModeUp").GetComponent<Button>());
         host.Engine.Input.Tap(Key.Up);
-        host.StepFrames(1);
+        host.StepFrames(2);
         var tab = navigator.Focused!.Object.Name;
-        Assert.StartsWith("Tab", tab);
-        host.Engine.Input.Tap(Key.Left);
+        Assert.Equal("TabDisplay", tab);
+        host.Engine.Input.Tap(Key.Right);
         host.StepFrames(1);
         Assert.NotEqual(tab, navigator.Focused!.Object.Name);
         Assert.StartsWith("Tab", navigator.Focused.Object.Name);
