@@ -110,6 +110,7 @@ internal static class GameplayHud
 
         var timer = ui.Chip(nameof(UiManager.Timer), root, L.Timer, P.Chip, P.AmberEdge, L.PillRadius);
         ui.Picture("ClockIcon", timer.Transform, L.TimerIcon, HudArt.Stopwatch, P.Amber);
+        timer.GetComponent<RectTransform>()!.SetCompact(L.TimerCompact, L.TopRowWidth);
         var countdown = timer.AddComponent<TimeController>();
         countdown.timecounterText = ui.FillLabel(nameof(TimeController.timecounterText), timer.Transform, "00:00", L.TimerText, P.Text, left: L.TimerTextLeft, right: L.ChipTextRight);
         countdown.timeToCompleteLevels = GameplayTuning.TimeToCompleteLevels;

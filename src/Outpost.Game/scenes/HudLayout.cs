@@ -1,4 +1,5 @@
 using System.Numerics;
+using Outpost.Platform.Ui;
 
 namespace Outpost.Game.Scenes;
 
@@ -37,6 +38,13 @@ internal static class HudLayout
     public static readonly HudBox TimerIcon = new(Left, new(16, 2), new(72, 72));
     public static readonly HudBox Pause = new(TopRight, new(-Margin, -32), new(108, 108));
     public static readonly HudBox Reset = new(TopRight, new(-Margin, -164), new(108, 108));
+    /// <summary>
+    /// On a canvas narrower than this (a UI scale of about 120 % and more on a 16:9 window) the
+    /// countdown no longer fits between the level chip and the pause button, so it moves to a
+    /// second row under the coins.
+    /// </summary>
+    public const float TopRowWidth = 1640;
+    public static readonly UiPlacement TimerCompact = new(TopLeft, TopLeft, new Vector2(Margin, -(32 + 88 + 16)) - Timer.Position);
     public const float CoinsTextLeft = 98;
     public const float LevelCaptionLeft = 80;
     public const float TimerTextLeft = 92;

@@ -6,7 +6,7 @@ namespace Outpost.Platform.Tests.Ui;
 
 /// <summary>
 /// The player's UI scale on windows of several shapes: edge-anchored widgets stay at their edge
-/// and grow, what is centred on the canvas keeps its arrangement, a card marked to fit shrinks
+/// and grow by the whole scale (the canvas reaches 960x540 at 200 %), what is centred on the canvas keeps its arrangement, a card marked to fit shrinks
 /// to the window, text follows its widget, and a press
 /// lands where the widget is drawn.
 /// </summary>
@@ -15,13 +15,15 @@ public sealed class UiScaleLayoutTests
     [Theory]
     [InlineData(1280, 720, 0.75f, 0.5f)]
     [InlineData(1280, 720, 1f, 0.6667f)]
-    [InlineData(1280, 720, 1.25f, 0.8f)]
-    [InlineData(1280, 720, 2f, 0.8f)]
-    [InlineData(3840, 2160, 2f, 2.4f)]
-    [InlineData(640, 360, 2f, 0.4f)]
-    [InlineData(2560, 1080, 2f, 1.2f)]
-    [InlineData(1024, 768, 1.5f, 0.64f)]
-    public void Widgets_grow_with_the_scale_until_the_canvas_reaches_its_smallest_box_and_stay_inside_the_window(int width, int height, float uiScale, float scale)
+    [InlineData(1280, 720, 1.25f, 0.8333f)]
+    [InlineData(1280, 720, 1.5f, 1f)]
+    [InlineData(1280, 720, 2f, 1.3333f)]
+    [InlineData(3840, 2160, 2f, 4f)]
+    [InlineData(640, 360, 2f, 0.6667f)]
+    [InlineData(2560, 1080, 2f, 2f)]
+    [InlineData(1024, 768, 1.5f, 0.8f)]
+    [InlineData(1024, 768, 2f, 1.0667f)]
+    public void Widgets_grow_with_the_full_scale_and_stay_inside_the_window(int width, int height, float uiScale, float scale)
     {
         SceneObject corner = null!, card = null!, caption = null!, emblem = null!;
         var world = new TestWorld(scene =>
