@@ -24,6 +24,13 @@ public sealed class Canvas : Component
 
     public const float MinimumHeight = 540f;
 
+    /// <summary>
+    /// The smallest box this canvas is laid out in, at least <see cref="MinimumWidth"/> x
+    /// <see cref="MinimumHeight"/>: a screen whose rows do not re-flow on a small canvas asks
+    /// for more room, and a large UI scale then grows it only until its box reaches that size.
+    /// </summary>
+    public Vector2 MinimumSize { get; set; } = new(MinimumWidth, MinimumHeight);
+
     /// <summary>The size of the canvas' layout space: 1920 x 1080.</summary>
     public static Vector2 ReferenceResolution => new(ReferenceWidth, ReferenceHeight);
 
