@@ -149,6 +149,7 @@ internal static class GameplayHud
 
         // Reset only makes sense while the player drives, so it comes and goes with the controls.
         var reset = ui.IconButton(nameof(UiManager.Reset), t, L.Reset, HudArt.Turnaround, L.ChipIcon);
+        reset.Object.GetComponent<RectTransform>()!.SetCompact(L.ResetCompact, L.TopRowWidth);
         reset.Bind(click, nameof(AudioSource.Play));
         reset.Bind(screens, nameof(UiManager.ResetPosition));
         screens.Reset = reset.Object;
@@ -159,6 +160,7 @@ internal static class GameplayHud
         Pedal(ui, t, "Accelerate", L.Accelerate, DrivingAxis.Accelerate, "GAS");
 
         var handbrake = ui.Widget("Handbrake", t, L.Handbrake);
+        handbrake.GetComponent<RectTransform>()!.SetCompact(L.HandbrakeCompact, L.ControlsRowWidth);
         UiBuilder.Paint(handbrake, P.Control, HudArt.Disc);
         ui.Icon("Sign", handbrake.Transform, HudArt.BrakeRing, L.HandbrakeSign, P.Sand);
         ui.FillLabel("Letter", handbrake.Transform, "P", L.ButtonText, P.Sand);
@@ -200,6 +202,7 @@ internal static class GameplayHud
 
         // The battle drives the fill of the health bar's first child; the outline after it marks the empty part.
         var health = ui.Widget(nameof(GameController.healthbar), t, L.Health);
+        health.GetComponent<RectTransform>()!.SetCompact(L.HealthCompact, L.TopRowWidth);
         UiBuilder.Paint(health, P.Chip, HudArt.Box(L.Health.Size, L.HealthRadius));
         var fill = ui.Picture("HealthFill", health.Transform, L.HealthFill, HudArt.Box(L.HealthFill.Size, L.SmallRadius), P.Health);
         fill.FillMethod = FillMethod.Horizontal;
@@ -211,6 +214,7 @@ internal static class GameplayHud
         controller.healthbar = health;
 
         var slider = ui.Chip(nameof(GameController.slider), t, L.TimingSlider, P.Chip, P.AmberEdge, L.GaugeRadius);
+        slider.GetComponent<RectTransform>()!.SetCompact(L.SliderCompact, L.TopRowWidth);
         var track = slider.AddComponent<Slider>();
         track.Interactable = false;
         track.SetRange(0, GameplayTuning.TimingSliderMax, 0);
@@ -241,6 +245,7 @@ internal static class GameplayHud
         controller.slider = slider;
 
         var attack = ui.Widget(nameof(GameController.AttackBtn), t, L.Attack);
+        attack.GetComponent<RectTransform>()!.SetCompact(L.AttackCompact, L.TopRowWidth);
         UiBuilder.Paint(attack, P.Danger, HudArt.Disc);
         ui.Icon("Crosshair", attack.Transform, HudArt.Crosshair, L.AttackIcon, P.Text, L.AttackIconOffset);
         ui.Label("Caption", attack.Transform, L.AttackCaption, "FIRE", L.ButtonText, P.Text);

@@ -129,11 +129,33 @@ public sealed class RectTransform : Component
         return new UiRect(min.X, canvasSize.Y - (min.Y + size.Y), size.X, size.Y);
     }
 
-    /// <summary>Anchored at the centre of the canvas itself (not of a panel inside it).</summary>
+    /// <summary>
+    /// Anchored at the centre of the canvas itself, or of an overlay stretched over the whole
+    /// canvas (a dimmed screen holding its card), which has the same centre: not of a panel.
+    /// </summary>
     private bool CentredOnCanvas(Vector2 anchorMin, Vector2 anchorMax) =>
-        anchorMin == Half && anchorMax == Half
-        && Object.GetComponent<Canvas>() is null
-        && (Transform.Parent is not { } parent || parent.Object.GetComponent<Canvas>() is not null || parent.Object.GetComponent<RectTransform>() is null);
+        anchorMin == Half && anchorMax == Half && Object.GetComponent<Canvas>() is null && CoversCanvas(Transform.Parent);
+
+    /// <summary>True when <paramref name="t"/> is the canvas, lies outside any widget, or is a widget stretched over the whole canvas.</summary>
+    private static bool CoversCanvas(Transform? t)
+    {
+        for (; t is not null; t = t.Parent)
+        {
+            if (t.Object.GetComponent<Canvas>() is not null || t.Object.GetComponent<RectTransform>() is not { } rect)
+            {
+                return true;
+            }
+
+            if (rect.AnchorMin != Vector2.Zero || rect.AnchorMax != Vector2.One || rect.Size != Vector2.Zero
+                || rect.AnchoredPosition != Vector2.Zero || rect.Compact is not null || rect.FitsCanvas
+                || t.LocalScale.X != 1f || t.LocalScale.Y != 1f)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     /// <summary>How many canvas units one of the widget's own units measures: its scales and its parents', and any fit.</summary>
     public float GetCanvasScale(Vector2 canvasSize) => ComputeFrame(canvasSize).Scale.Y;
@@ -173,6 +195,7 @@ public sealed class RectTransform : Component
         var anchorMax = AnchorMax;
         var pivot = Pivot;
         var offset = AnchoredPosition;
+        var compactScale = 1f;
         if (IsCompact(canvasSize))
         {
             // The size was taken from the usual anchors above; the compact place only moves the box.
@@ -181,10 +204,11 @@ public sealed class RectTransform : Component
             anchorMax = compact.Anchor;
             pivot = compact.Pivot;
             offset += compact.Offset;
+            compactScale = compact.Scale;
         }
 
         var anchorPoint = (anchorMin + (anchorMax - anchorMin) * pivot) * parentSize;
-        var scale = parentScale * new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
+        var scale = parentScale * new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y) * compactScale;
         if (canvasSize.X < Canvas.ReferenceWidth || canvasSize.Y < Canvas.ReferenceHeight)
         {
             // A large UI scale shrinks the canvas box; what is laid out about the canvas' centre (a

@@ -10,14 +10,14 @@ namespace Outpost.Game.Tests.Scenes;
 /// </summary>
 internal static class UiLayoutCheck
 {
-    /// <summary>The live buttons and non-empty texts under <paramref name="top"/>, with their drawn boxes.</summary>
+    /// <summary>The live buttons, driving controls and non-empty texts under <paramref name="top"/>, with their drawn boxes.</summary>
     public static List<(SceneObject Obj, UiRect Rect)> Shown(UiScreen ui, SceneObject top)
     {
         var shown = new List<(SceneObject, UiRect)>();
         foreach (var obj in All(top))
         {
             if (obj.ActiveInHierarchy && obj.GetComponent<RectTransform>() is { IsUnderCanvas: true } rect
-                && (obj.GetComponent<Button>() is { IsLive: true } || obj.GetComponent<TextLabel>() is { IsLive: true, Text.Length: > 0 }))
+                && (obj.GetComponent<Button>() is { IsLive: true } || obj.GetComponent<DrivingControl>() is { IsLive: true } || obj.GetComponent<TextLabel>() is { IsLive: true, Text.Length: > 0 }))
             {
                 shown.Add((obj, ui.ScreenRect(rect)));
             }
@@ -56,12 +56,12 @@ internal static class UiLayoutCheck
         return faults;
     }
 
-    /// <summary>The widget a shown item belongs to: its button, else the painted chip it lies in, else itself.</summary>
+    /// <summary>The widget a shown item belongs to: its button or control, else the painted chip it lies in, else itself.</summary>
     private static SceneObject Owner(SceneObject obj)
     {
         for (var t = obj.Transform; t is not null && t.Object.GetComponent<Canvas>() is null; t = t.Parent)
         {
-            if (t.Object.GetComponent<Button>() is not null)
+            if (t.Object.GetComponent<Button>() is not null || t.Object.GetComponent<DrivingControl>() is not null)
             {
                 return t.Object;
             }

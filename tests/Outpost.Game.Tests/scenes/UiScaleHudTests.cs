@@ -74,7 +74,7 @@ public sealed class UiScaleHudTests
         {
             foreach (var (w, h) in new[] { (640, 360), (1280, 720), (1280, 800), (1024, 768), (2560, 1080), (3840, 2160) })
             {
-                foreach (var screen in new[] { "Driving", nameof(UiManager.PausePannel), "SettingsPanel", MainMenuScene.Name, SelectionScene.Name })
+                foreach (var screen in new[] { "Driving", "Battle", nameof(GameController.missionStatement), nameof(UiManager.CompletePannel), nameof(UiManager.FailPannel), nameof(UiManager.PausePannel), "SettingsPanel", MainMenuScene.Name, SelectionScene.Name })
                 {
                     data.Add(scale, w, h, screen);
                 }
@@ -85,7 +85,9 @@ public sealed class UiScaleHudTests
     }
 
     /// <summary>
-    /// At 150 % and 200 % every shown button and text is inside the window and overlaps nothing it
+    /// At 150 % and 200 % every shown button, driving control and text of the HUD (driving, in a
+    /// battle), the briefing, the outcome and pause cards, the settings, the main menu and the
+    /// selection screen is inside the window and overlaps nothing it
     /// does not overlap at 100 % (a card's title band holds its SETTINGS button, a lock's hint lies
     /// on its card, by design), the HUD's text is larger than at 100 %, and presses land on the drawn button.
     /// </summary>
@@ -106,7 +108,7 @@ public sealed class UiScaleHudTests
             }
         }
 
-        if (shown == "Driving")
+        if (shown is "Driving" or "Battle")
         {
             Assert.True(largeText > normalText * 1.2f, $"the countdown's text is {largeText:0.#} px at {uiScale:0.##} against {normalText:0.#} px at 100 %");
         }
@@ -133,8 +135,15 @@ public sealed class UiScaleHudTests
             var game = new RealGameplay();
             engine = game.Engine;
             engine.Application.Settings.SetUiScale(uiScale);
-            game.Show(nameof(GameController.CarController), nameof(UiManager.Pause), nameof(UiManager.Timer));
-            top = shown == "Driving" ? game.Scene.AllObjects().First(o => o.Name == "Canvas") : game.Named(shown);
+            game.Show(nameof(GameController.CarController), nameof(UiManager.Pause), nameof(UiManager.Reset), nameof(UiManager.Timer));
+            if (shown == "Battle")
+            {
+                // A battle takes the driving controls away and shows its bars and FIRE.
+                game.Named(nameof(GameController.CarController)).SetActive(false);
+                game.Show(nameof(GameController.healthbar), nameof(GameController.slider), nameof(GameController.AttackBtn));
+            }
+
+            top = shown is "Driving" or "Battle" ? game.Scene.AllObjects().First(o => o.Name == "Canvas") : game.Named(shown);
             top.SetActive(true);
         }
 

@@ -80,6 +80,54 @@ public sealed class UiScaleLayoutTests
         Assert.Equal(new Vector2(2560, 1440), screen.CanvasSize);
     }
 
+    /// <summary>
+    /// A row widget with a compact place takes it only on a canvas narrower than its limit, and a
+    /// fitted column keeps clear of the grown edge rows on a small canvas while at 100 % it is
+    /// drawn as laid out; hit-testing follows both.
+    /// </summary>
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(1.15f, false)]
+    [InlineData(1.25f, true)]
+    [InlineData(2f, true)]
+    public void A_row_takes_its_compact_place_and_a_column_its_room_on_a_small_canvas(float uiScale, bool compact)
+    {
+        SceneObject timer = null!, column = null!, play = null!;
+        var world = new TestWorld(scene =>
+        {
+            var canvas = scene.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            timer = Widget(scene, "Timer", canvas.Transform, new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(330, 96), button: true);
+            timer.GetComponent<RectTransform>()!.SetCompact(new UiPlacement(new Vector2(0, 1), new Vector2(0, 1), new Vector2(36, -110)), 1640);
+            column = Widget(scene, "Column", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 53.5f), new Vector2(1200, 823), button: false);
+            column.GetComponent<RectTransform>()!.FitsCanvas = true;
+            column.GetComponent<RectTransform>()!.FitInsets = new Vector2(128, 130);
+            play = Widget(scene, "Play", column.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -23.5f), new Vector2(560, 112), button: true);
+        });
+        world.Engine.Application.Settings.SetUiScale(uiScale);
+        var screen = new UiScreen(world.Engine, 1920, 1080);
+        screen.Collect();
+        var scale = screen.Scale;
+
+        var t = screen.ScreenRect(timer.GetComponent<RectTransform>()!);
+        Assert.Equal(compact, screen.CanvasSize.X < 1640);
+        Assert.Equal(compact ? 36 * scale : (1920 - (330 * scale)) / 2, t.X, 1);
+        Assert.Equal((compact ? 136 : 26) * scale, t.Y, 1);
+        Assert.Same(timer, screen.HitTest(t.Center));
+
+        var c = screen.ScreenRect(column.GetComponent<RectTransform>()!);
+        if (uiScale == 1f)
+        {
+            Assert.Equal(new UiRect(360, 75, 1200, 823), c);
+        }
+        else
+        {
+            Assert.True(c.Y >= ((16 + 128) * scale) - 0.5f && c.Bottom <= 1080 - ((16 + 130) * scale) + 0.5f, $"the column at {c} runs into the edge rows at {uiScale}");
+        }
+
+        Assert.Same(play, screen.HitTest(screen.ScreenRect(play.GetComponent<RectTransform>()!).Center));
+    }
+
     private static SceneObject Widget(Outpost.Platform.Scenes.Scene scene, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, bool button)
     {
         var obj = scene.CreateObject(name, parent);
