@@ -87,7 +87,7 @@ public sealed class UiScaleLayoutTests
     /// </summary>
     [Theory]
     [InlineData(1f, false)]
-    [InlineData(1.15f, false)]
+    [InlineData(0.75f, false)]
     [InlineData(1.25f, true)]
     [InlineData(2f, true)]
     public void A_row_takes_its_compact_place_and_a_column_its_room_on_a_small_canvas(float uiScale, bool compact)
@@ -116,9 +116,9 @@ public sealed class UiScaleLayoutTests
         Assert.Same(timer, screen.HitTest(t.Center));
 
         var c = screen.ScreenRect(column.GetComponent<RectTransform>()!);
-        if (uiScale == 1f)
+        if (uiScale <= 1f)
         {
-            Assert.Equal(new UiRect(360, 75, 1200, 823), c);
+            Assert.Equal(new UiRect(960 - (600 * scale), 540 - (465 * scale), 1200 * scale, 823 * scale), c);
         }
         else
         {
