@@ -324,6 +324,7 @@ internal static class GameplayHud
     private static void BuildSkipButton(UiBuilder ui, Transform root, UiManager screens, AudioSource click)
     {
         var skip = ui.Button(nameof(UiManager.SkipBtn), root, L.Skip, "SKIP", ButtonStyle.Primary, HudArt.DoubleArrow);
+        skip.Object.GetComponent<RectTransform>()!.SetCompact(L.SkipCompact, L.TopRowWidth);
         skip.Bind(click, nameof(AudioSource.Play));
         skip.Bind(screens, nameof(UiManager.SkipAnim));
 

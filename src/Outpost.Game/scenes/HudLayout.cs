@@ -83,6 +83,9 @@ internal static class HudLayout
     // The intro's skip button shares the corner with the pedals, which are hidden while it shows.
     public static readonly HudBox Skip = new(BottomRight, new(-56, 56), new(270, 96));
 
+    /// <summary>On a narrow canvas the bottom banner reaches under the corner: the skip button rises clear of it.</summary>
+    public static readonly UiPlacement SkipCompact = new(BottomRight, BottomRight, new Vector2(0, 48));
+
     // The mission briefing card.
     public static readonly HudBox Mission = HudBox.Centered(new(0, 10), new(1180, 580));
     public const float MissionHeader = 116;
