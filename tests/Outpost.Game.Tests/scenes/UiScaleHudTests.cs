@@ -74,7 +74,7 @@ public sealed class UiScaleHudTests
         {
             foreach (var (w, h) in new[] { (640, 360), (1280, 720), (1280, 800), (1024, 768), (2560, 1080), (3840, 2160) })
             {
-                foreach (var screen in new[] { "Driving", "Battle", nameof(GameController.missionStatement), nameof(UiManager.CompletePannel), nameof(UiManager.FailPannel), nameof(UiManager.PausePannel), "SettingsPanel", MainMenuScene.Name, SelectionScene.Name })
+                foreach (var screen in new[] { "Driving", "Battle", nameof(GameController.missionStatement), nameof(UiManager.CompletePannel), nameof(UiManager.FailPannel), nameof(UiManager.PausePannel), "SettingsPanel", MainMenuScene.Name, SelectionScene.Name, SceneNames.Consent, SceneNames.Splash })
                 {
                     data.Add(scale, w, h, screen);
                 }
@@ -86,8 +86,8 @@ public sealed class UiScaleHudTests
 
     /// <summary>
     /// At 150 % and 200 % every shown button, driving control and text of the HUD (driving, in a
-    /// battle), the briefing, the outcome and pause cards, the settings, the main menu and the
-    /// selection screen is inside the window and overlaps nothing it
+    /// battle), the briefing, the outcome and pause cards, the settings, the main menu, the
+    /// selection screen, the consent panel and the splash is inside the window and overlaps nothing it
     /// does not overlap at 100 % (a card's title band holds its SETTINGS button, a lock's hint lies
     /// on its card, by design), the HUD's text is larger than at 100 %, and presses land on the drawn button.
     /// </summary>
@@ -119,7 +119,7 @@ public sealed class UiScaleHudTests
     {
         SceneObject top;
         Outpost.Platform.Core.Engine engine;
-        if (shown is MainMenuScene.Name or SelectionScene.Name)
+        if (shown is MainMenuScene.Name or SelectionScene.Name or SceneNames.Consent or SceneNames.Splash)
         {
             PublishedObjects.Clear();
             var host = new HeadlessHost(new EngineOptions { ThrowOnError = true });
