@@ -22,6 +22,11 @@ public sealed class AdsOverlay : ScriptComponent
     /// <summary>Canvas units per density-independent unit of the networks' sizes (a 320-wide banner is 480 units of the 1920-wide canvas).</summary>
     public const float UnitsPerDp = 1.5f;
 
+    /// <summary>Below this canvas width (a UI scale of about 120 % and more) a banner draws at <see cref="CompactBannerScale"/>, within the HUD's 48-unit bottom margin.</summary>
+    private const float CompactBannerWidth = 1640f;
+
+    private const float CompactBannerScale = 0.6f;
+
     private const int SortOrder = 1000;
     private const int MaxCountdown = 120;
     private const int SmallBodyColumns = 26;
@@ -165,6 +170,11 @@ public sealed class AdsOverlay : ScriptComponent
             rect.AnchorMax = anchor;
             rect.Size = new Vector2(size.Width * UnitsPerDp, height);
         }
+
+        // A large UI scale grows the HUD's corner controls towards a banner in a bottom or top
+        // row; there the banner draws smaller, in the margin they leave, still larger than at 100 %.
+        rect.Compact = size.Width == AdSize.FullWidth ? null : new UiPlacement(anchor, anchor, Vector2.Zero, CompactBannerScale);
+        rect.CompactBelow = new Vector2(CompactBannerWidth, 0);
     }
 
     private static Panel BuildPanel(UiBuilder ui, Transform parent, AdFormat format)

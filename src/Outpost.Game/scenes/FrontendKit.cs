@@ -72,6 +72,12 @@ internal static class FrontendKit
         slider.FillRect = fillRect;
         slider.SetRange(0, 1, startValue);
         var label = ui.Label("loadingText", parent, new HudBox(HudLayout.BottomCenter, new Vector2(0, bottom + 50), new Vector2(600, 80)), "", labelSize, HudPalette.Text);
+
+        // On a narrow canvas (a large UI scale) the bar would run off the sides and into the
+        // title above it (a low canvas brings the two together too): it and its label drop to
+        // the bottom margin at half size.
+        track.GetComponent<RectTransform>()!.SetCompact(new UiPlacement(HudLayout.BottomCenter, HudLayout.BottomCenter, new Vector2(0, HudLayout.Margin - bottom), 0.5f), HudLayout.TopRowWidth, 1000);
+        label.Object.GetComponent<RectTransform>()!.SetCompact(new UiPlacement(HudLayout.BottomCenter, HudLayout.BottomCenter, new Vector2(0, HudLayout.Margin + 26 - (bottom + 50)), 0.5f), HudLayout.TopRowWidth, 1000);
         return (slider, label);
     }
 

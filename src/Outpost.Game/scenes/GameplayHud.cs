@@ -124,6 +124,7 @@ internal static class GameplayHud
 
         var timer = ui.Chip(nameof(UiManager.Timer), root, L.Timer, P.Chip, P.AmberEdge, L.PillRadius);
         ui.Picture("ClockIcon", timer.Transform, L.TimerIcon, HudArt.Stopwatch, P.Amber);
+        timer.GetComponent<RectTransform>()!.SetCompact(L.TimerCompact, L.TopRowWidth);
         var countdown = timer.AddComponent<TimeController>();
         countdown.timecounterText = ui.FillLabel(nameof(TimeController.timecounterText), timer.Transform, "00:00", L.TimerText, P.Text, left: L.TimerTextLeft, right: L.ChipTextRight);
         countdown.timeToCompleteLevels = GameplayTuning.TimeToCompleteLevels;
@@ -162,6 +163,7 @@ internal static class GameplayHud
 
         // Reset only makes sense while the player drives, so it comes and goes with the controls.
         var reset = ui.IconButton(nameof(UiManager.Reset), t, L.Reset, HudArt.Turnaround, L.ChipIcon);
+        reset.Object.GetComponent<RectTransform>()!.SetCompact(L.ResetCompact, L.TopRowWidth);
         reset.Bind(click, nameof(AudioSource.Play));
         reset.Bind(screens, nameof(UiManager.ResetPosition));
         screens.Reset = reset.Object;
@@ -172,6 +174,7 @@ internal static class GameplayHud
         Pedal(ui, t, "Accelerate", L.Accelerate, DrivingAxis.Accelerate, "GAS");
 
         var handbrake = ui.Widget("Handbrake", t, L.Handbrake);
+        handbrake.GetComponent<RectTransform>()!.SetCompact(L.HandbrakeCompact, L.ControlsRowWidth);
         UiBuilder.Paint(handbrake, P.Control, HudArt.Disc);
         ui.Icon("Sign", handbrake.Transform, HudArt.BrakeRing, L.HandbrakeSign, P.Sand);
         ui.FillLabel("Letter", handbrake.Transform, "P", L.ButtonText, P.Sand);
@@ -213,6 +216,7 @@ internal static class GameplayHud
 
         // The battle drives the fill of the health bar's first child; the outline after it marks the empty part.
         var health = ui.Widget(nameof(GameController.healthbar), t, L.Health);
+        health.GetComponent<RectTransform>()!.SetCompact(L.HealthCompact, L.TopRowWidth);
         UiBuilder.Paint(health, P.Chip, HudArt.Box(L.Health.Size, L.HealthRadius));
         var fill = ui.Picture("HealthFill", health.Transform, L.HealthFill, HudArt.Box(L.HealthFill.Size, L.SmallRadius), P.Health);
         fill.FillMethod = FillMethod.Horizontal;
@@ -224,6 +228,7 @@ internal static class GameplayHud
         controller.healthbar = health;
 
         var slider = ui.Chip(nameof(GameController.slider), t, L.TimingSlider, P.Chip, P.AmberEdge, L.GaugeRadius);
+        slider.GetComponent<RectTransform>()!.SetCompact(L.SliderCompact, L.TopRowWidth);
         var track = slider.AddComponent<Slider>();
         track.Interactable = false;
         track.SetRange(0, GameplayTuning.TimingSliderMax, 0);
@@ -254,6 +259,7 @@ internal static class GameplayHud
         controller.slider = slider;
 
         var attack = ui.Widget(nameof(GameController.AttackBtn), t, L.Attack);
+        attack.GetComponent<RectTransform>()!.SetCompact(L.AttackCompact, L.TopRowWidth);
         UiBuilder.Paint(attack, P.Danger, HudArt.Disc);
         ui.Icon("Crosshair", attack.Transform, HudArt.Crosshair, L.AttackIcon, P.Text, L.AttackIconOffset);
         ui.Label("Caption", attack.Transform, L.AttackCaption, "FIRE", L.ButtonText, P.Text);
@@ -334,6 +340,7 @@ internal static class GameplayHud
     private static void BuildSkipButton(UiBuilder ui, Transform root, UiManager screens, AudioSource click)
     {
         var skip = ui.Button(nameof(UiManager.SkipBtn), root, L.Skip, "SKIP", ButtonStyle.Primary, HudArt.DoubleArrow);
+        skip.Object.GetComponent<RectTransform>()!.SetCompact(L.SkipCompact, L.TopRowWidth);
         skip.Bind(click, nameof(AudioSource.Play));
         skip.Bind(screens, nameof(UiManager.SkipAnim));
 

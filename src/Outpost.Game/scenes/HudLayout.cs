@@ -1,4 +1,5 @@
 using System.Numerics;
+using Outpost.Platform.Ui;
 
 namespace Outpost.Game.Scenes;
 
@@ -37,6 +38,22 @@ internal static class HudLayout
     public static readonly HudBox TimerIcon = new(Left, new(16, 2), new(72, 72));
     public static readonly HudBox Pause = new(TopRight, new(-Margin, -32), new(108, 108));
     public static readonly HudBox Reset = new(TopRight, new(-Margin, -164), new(108, 108));
+    /// <summary>
+    /// On a canvas narrower than this (a UI scale of about 120 % and more on a 16:9 window) the
+    /// countdown no longer fits between the level chip and the pause button, so it moves to a
+    /// second row under the coins, and the reset button moves beside the pause button, clear of
+    /// the tall accelerator on a low canvas.
+    /// </summary>
+    public const float TopRowWidth = 1640;
+    public static readonly UiPlacement ResetCompact = new(TopRight, TopRight, new Vector2(-(Margin + 108 + 16), -32) - Reset.Position);
+    public static readonly UiPlacement TimerCompact = new(TopLeft, TopLeft, new Vector2(Margin, -(32 + 88 + 16)) - Timer.Position);
+
+    /// <summary>
+    /// On a canvas narrower than this the handbrake no longer fits between the steering and the
+    /// pedals, so it moves up, over the gap between them and clear of the top rows.
+    /// </summary>
+    public const float ControlsRowWidth = 1100;
+    public static readonly UiPlacement HandbrakeCompact = new(BottomRight, BottomRight, new Vector2(-430, 48 + 200 + 16) - new Vector2(-456, 56));
     public const float CoinsTextLeft = 98;
     public const float LevelCaptionLeft = 80;
     public const float TimerTextLeft = 92;
@@ -65,6 +82,9 @@ internal static class HudLayout
 
     // The intro's skip button shares the corner with the pedals, which are hidden while it shows.
     public static readonly HudBox Skip = new(BottomRight, new(-56, 56), new(270, 96));
+
+    /// <summary>On a narrow canvas the bottom banner reaches under the corner: the skip button rises clear of it.</summary>
+    public static readonly UiPlacement SkipCompact = new(BottomRight, BottomRight, new Vector2(0, 48));
 
     // The mission briefing card.
     public static readonly HudBox Mission = HudBox.Centered(new(0, 10), new(1180, 580));
@@ -159,6 +179,13 @@ internal static class HudLayout
     public static readonly HudBox Attack = new(BottomRight, new(-72, 72), new(236, 236));
     public static readonly Vector2 AttackIcon = new(120, 120);
     public static readonly Vector2 AttackIconOffset = new(0, 18);
+
+    // On a narrow canvas (below TopRowWidth) the battle's widgets share the bottom row, the
+    // countdown having taken the room under the coins: the timing bar and the armour bar, drawn
+    // smaller, bottom left; FIRE bottom right, clear of the reset button's column above it.
+    public static readonly UiPlacement SliderCompact = new(BottomLeft, BottomLeft, new Vector2(Margin, Margin) - TimingSlider.Position, 0.5f);
+    public static readonly UiPlacement HealthCompact = new(BottomLeft, BottomLeft, new Vector2(Margin, Margin + (TimingSlider.Size.Y * 0.5f) + 16) - Health.Position, 0.75f);
+    public static readonly UiPlacement AttackCompact = new(BottomRight, BottomRight, new Vector2(-(Margin + Reset.Size.X + 16), Margin) - Attack.Position);
     public static readonly HudBox AttackCaption = new(BottomCenter, new(0, 26), new(200, 44));
 
     /// <summary>The key hint on a chip left of the FIRE disc, level with its middle.</summary>

@@ -33,6 +33,14 @@ public static class MainMenuScene
 
     private static readonly Vector2 MenuButton = new(560, 96);
 
+    /// <summary>The column's box: from the emblem's top (465 over the middle) to the last row's bottom (358 under it), as wide as the title.</summary>
+    private static readonly Vector2 ColumnSize = new(1200, 823);
+
+    private const float ColumnMiddle = 53.5f;
+
+    /// <summary>The top row of QUIT, SETTINGS and the coins, with a little room under it.</summary>
+    private const float TopRowHeight = 32 + 88 + 8;
+
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -48,20 +56,27 @@ public static class MainMenuScene
         var privacy = scene.CreateObject(nameof(PrivacyPolicyLink)).AddComponent<PrivacyPolicyLink>();
         privacy.PrivacyLink = StoreLinks.Current.PrivacyPolicy;
 
-        ui.Picture("Emblem", canvas, HudBox.Centered(new Vector2(0, 410), new Vector2(110, 110)), HudArt.Star5, HudPalette.Amber);
-        FrontendKit.Title(ui, canvas, HudBox.Centered(new Vector2(0, 275), new Vector2(1200, 170)), 150, "MILITARY VEHICLE MISSIONS");
+        // The emblem, title and buttons form one column between the top row and the banner band:
+        // at a large UI scale those grow, and the column shrinks to the room they leave.
+        var column = ui.Widget("MenuColumn", canvas, HudBox.Centered(new Vector2(0, ColumnMiddle), ColumnSize));
+        var rect = column.GetComponent<RectTransform>()!;
+        rect.FitsCanvas = true;
+        rect.FitInsets = new Vector2(TopRowHeight, FrontendKit.BannerBand);
+        var inColumn = column.Transform;
+        ui.Picture("Emblem", inColumn, InColumn(410, new Vector2(110, 110)), HudArt.Star5, HudPalette.Amber);
+        FrontendKit.Title(ui, inColumn, InColumn(275, new Vector2(1200, 170)), 150, "MILITARY VEHICLE MISSIONS");
         var coins = CoinChip(ui, canvas);
 
-        var play = ui.Button(nameof(MainMenuHandler.PlayBTN), canvas, HudBox.Centered(new Vector2(0, 30), MenuButton + new Vector2(0, 16)), "PLAY", ButtonStyle.Primary, HudArt.PlayArrow);
+        var play = ui.Button(nameof(MainMenuHandler.PlayBTN), inColumn, InColumn(30, MenuButton + new Vector2(0, 16)), "PLAY", ButtonStyle.Primary, HudArt.PlayArrow);
         play.Bind(handler, nameof(MainMenuHandler.buttonaudio));
         play.Bind(handler, nameof(MainMenuHandler.PlayBTN));
-        var more = MenuRow(ui, canvas, nameof(InAppCalling.MoreGames), "MORE GAMES", -90, HudArt.Chevrons);
+        var more = MenuRow(ui, inColumn, nameof(InAppCalling.MoreGames), "MORE GAMES", -90, HudArt.Chevrons);
         more.Bind(handler, nameof(MainMenuHandler.buttonaudio2));
         more.Bind(links, nameof(InAppCalling.MoreGames));
-        var rate = MenuRow(ui, canvas, nameof(InAppCalling.RateUs), "RATE US", -200, HudArt.Star5);
+        var rate = MenuRow(ui, inColumn, nameof(InAppCalling.RateUs), "RATE US", -200, HudArt.Star5);
         rate.Bind(handler, nameof(MainMenuHandler.buttonaudio2));
         rate.Bind(links, nameof(InAppCalling.RateUs));
-        var privacyButton = MenuRow(ui, canvas, nameof(PrivacyPolicyLink.PrivacyOpen), "PRIVACY", -310, HudArt.Warning);
+        var privacyButton = MenuRow(ui, inColumn, nameof(PrivacyPolicyLink.PrivacyOpen), "PRIVACY", -310, HudArt.Warning);
         privacyButton.Bind(handler, nameof(MainMenuHandler.buttonaudio2));
         privacyButton.Bind(privacy, nameof(PrivacyPolicyLink.PrivacyOpen));
 
@@ -110,8 +125,11 @@ public static class MainMenuScene
         return music;
     }
 
-    private static Button MenuRow(UiBuilder ui, Transform canvas, string name, string caption, float y, Sprite icon) =>
-        ui.Button(name, canvas, HudBox.Centered(new Vector2(0, y), MenuButton), caption, ButtonStyle.Secondary, icon);
+    private static Button MenuRow(UiBuilder ui, Transform column, string name, string caption, float y, Sprite icon) =>
+        ui.Button(name, column, InColumn(y, MenuButton), caption, ButtonStyle.Secondary, icon);
+
+    /// <summary>A box of the column placed <paramref name="y"/> units above the canvas' middle, as the 1920x1080 layout has it.</summary>
+    private static HudBox InColumn(float y, Vector2 size) => HudBox.Centered(new Vector2(0, y - ColumnMiddle), size);
 
     private static void CrossPromotion(UiBuilder ui, Transform canvas)
     {

@@ -55,6 +55,9 @@ public static class SelectionScene
 
     private static readonly Vector2 ModeCard = new(500, 600);
 
+    /// <summary>How far apart the mode cards' centres are: the outer cards end inside a 1600-unit canvas with room to spare.</summary>
+    private const float ModeSpacing = 540f;
+
     private static AnimatorController? s_pulse;
 
     public static void Build(Scene scene)
@@ -62,9 +65,13 @@ public static class SelectionScene
         ArgumentNullException.ThrowIfNull(scene);
         var ui = new UiBuilder(scene);
         var canvas = FrontendKit.Canvas(ui);
+
+        // The three mode cards and the level list run across the whole width and do not re-flow
+        // yet, so this screen grows with the UI scale only until its box is 1600x900.
+        canvas.Object.GetComponent<Canvas>()!.MinimumSize = new Vector2(1600, 900);
         var handler = scene.CreateObject(nameof(MainMenuHandler)).AddComponent<MainMenuHandler>();
         var screens = scene.CreateObject(nameof(SelectionScreens)).AddComponent<SelectionScreens>();
-        ui.Label("Heading", canvas, new HudBox(HudLayout.TopCenter, new Vector2(0, -36), new Vector2(1100, 90)), "CHOOSE YOUR MISSION", HudLayout.TitleText, HudPalette.Amber);
+        ui.Label("Heading", canvas, new HudBox(HudLayout.TopCenter, new Vector2(0, -36), new Vector2(800, 90)), "CHOOSE YOUR MISSION", HudLayout.TitleText, HudPalette.Amber);
         var coins = scene.CreateObject(nameof(CoinsManager)).AddComponent<CoinsManager>();
         coins.coinsTxt = [MainMenuScene.CoinChip(ui, canvas)];
 
@@ -106,7 +113,7 @@ public static class SelectionScene
         var buttons = new Button[Modes];
         for (var m = 0; m < Modes; m++)
         {
-            var x = (m - 1) * 580f;
+            var x = (m - 1) * ModeSpacing;
             var flare = ui.Picture("flare" + (m + 1), panel.Transform, HudBox.Centered(new Vector2(x, 10), ModeCard + new Vector2(420, 420)), FrontendArt.Glow, new Color(1f, 0.8f, 0.35f, 1f));
             flares[m] = flare.Object;
 
@@ -156,7 +163,7 @@ public static class SelectionScene
     /// </summary>
     private static SceneObject Lock(UiBuilder ui, Transform panel, int mode, Button covered)
     {
-        var x = (mode - 2) * 580f;
+        var x = (mode - 2) * ModeSpacing;
         var cover = ui.Widget("lock" + mode, panel, HudBox.Centered(new Vector2(x, 10), ModeCard));
         UiBuilder.Paint(cover, Color.White, HudArt.ColouredBox(ModeCard, HudLayout.CardRadius, new Color(0.07f, 0.08f, 0.05f), HudPalette.AmberEdge, 6));
         ui.Label("Name", cover.Transform, new HudBox(HudLayout.TopCenter, new Vector2(0, -70), new Vector2(460, 70)), ModeTitles[mode - 1], HudLayout.ButtonText + 4, HudPalette.SandDim);

@@ -44,8 +44,10 @@ internal static class SettingsPanelBuilder
         UiBuilder.Paint(panel, new Color(0.04f, 0.05f, 0.03f, 0.82f));
         var card = ui.Chip("Card", panel.Transform, HudBox.Centered(Vector2.Zero, CardSize), HudPalette.SolidCard, HudPalette.AmberEdge, HudLayout.ChipRadius);
 
-        // A large UI scale on a small window leaves less room than the card needs: it shrinks to fit.
+        // A large UI scale on a small window leaves less room than the card needs: it shrinks to
+        // fit, above the band the menus keep for a banner.
         card.GetComponent<RectTransform>()!.FitsCanvas = true;
+        card.GetComponent<RectTransform>()!.FitInsets = new Vector2(0, FrontendKit.BannerBand);
         ui.Label("Heading", card.Transform, HudBox.Centered(new Vector2(0, HeadingY), new Vector2(900, 80)), "SETTINGS", HudLayout.TitleText, HudPalette.Amber);
         screen.panel = panel;
 

@@ -15,13 +15,21 @@ public sealed class Canvas : Component
     public const float ReferenceHeight = 1080f;
 
     /// <summary>
-    /// The smallest box a canvas is laid out in when the player's UI scale makes it draw larger:
-    /// every screen keeps its widgets apart and inside it. Cards taller than it shrink to fit
-    /// (<see cref="RectTransform.FitsCanvas"/>).
+    /// The smallest box a canvas is laid out in when the player's UI scale makes it draw larger
+    /// (200 % of a 16:9 window): every screen keeps its widgets apart and inside it, the HUD's
+    /// rows by moving to their compact places (<see cref="RectTransform.Compact"/>), cards taller
+    /// than it by shrinking to fit (<see cref="RectTransform.FitsCanvas"/>).
     /// </summary>
-    public const float MinimumWidth = 1600f;
+    public const float MinimumWidth = 960f;
 
-    public const float MinimumHeight = 900f;
+    public const float MinimumHeight = 540f;
+
+    /// <summary>
+    /// The smallest box this canvas is laid out in, at least <see cref="MinimumWidth"/> x
+    /// <see cref="MinimumHeight"/>: a screen whose rows do not re-flow on a small canvas asks
+    /// for more room, and a large UI scale then grows it only until its box reaches that size.
+    /// </summary>
+    public Vector2 MinimumSize { get; set; } = new(MinimumWidth, MinimumHeight);
 
     /// <summary>The size of the canvas' layout space: 1920 x 1080.</summary>
     public static Vector2 ReferenceResolution => new(ReferenceWidth, ReferenceHeight);

@@ -50,6 +50,34 @@ public sealed class RectTransform : Component
     /// </summary>
     public bool FitsCanvas { get; set; }
 
+    /// <summary>
+    /// Where the widget goes instead when the canvas is narrower or lower than <see cref="CompactBelow"/>
+    /// (a large UI scale on a window of that shape): a row that no longer fits side by side moves
+    /// under its neighbour. Its size stays; null keeps the one place.
+    /// </summary>
+    public UiPlacement? Compact { get; set; }
+
+    /// <summary>The canvas size (width, height, in canvas units) under either of which <see cref="Compact"/> applies.</summary>
+    public Vector2 CompactBelow { get; set; }
+
+    /// <summary>Gives the widget its <see cref="Compact"/> place for canvases narrower than <paramref name="width"/> or lower than <paramref name="height"/>.</summary>
+    public void SetCompact(UiPlacement placement, float width, float height = 0f)
+    {
+        Compact = placement;
+        CompactBelow = new Vector2(width, height);
+    }
+
+    /// <summary>True when a canvas of <paramref name="canvasSize"/> puts the widget at its <see cref="Compact"/> place.</summary>
+    public bool IsCompact(Vector2 canvasSize) =>
+        Compact is not null && (canvasSize.X < CompactBelow.X || canvasSize.Y < CompactBelow.Y);
+
+    /// <summary>
+    /// The bands at the top (X) and bottom (Y) of the canvas, in canvas units, that a
+    /// <see cref="FitsCanvas"/> widget keeps clear on a canvas smaller than 1920x1080: the rows of
+    /// edge widgets (a menu's top buttons, the banner band) that grow with the UI scale.
+    /// </summary>
+    public Vector2 FitInsets { get; set; }
+
     /// <summary>The room a <see cref="FitsCanvas"/> card keeps to each edge of the canvas, in canvas units.</summary>
     public const float FitMargin = 16f;
 
@@ -95,17 +123,39 @@ public sealed class RectTransform : Component
     {
         var frame = ComputeFrame(canvasSize);
         var size = frame.Size * frame.Scale;
-        var min = frame.PivotPoint - Pivot * size;
+        var min = frame.PivotPoint - frame.Pivot * size;
 
         // Layout is y-up; the host draws y-down from the top edge.
         return new UiRect(min.X, canvasSize.Y - (min.Y + size.Y), size.X, size.Y);
     }
 
-    /// <summary>Anchored at the centre of the canvas itself (not of a panel inside it).</summary>
-    private bool CentredOnCanvas =>
-        AnchorMin == Half && AnchorMax == Half
-        && Object.GetComponent<Canvas>() is null
-        && (Transform.Parent is not { } parent || parent.Object.GetComponent<Canvas>() is not null || parent.Object.GetComponent<RectTransform>() is null);
+    /// <summary>
+    /// Anchored at the centre of the canvas itself, or of an overlay stretched over the whole
+    /// canvas (a dimmed screen holding its card), which has the same centre: not of a panel.
+    /// </summary>
+    private bool CentredOnCanvas(Vector2 anchorMin, Vector2 anchorMax) =>
+        anchorMin == Half && anchorMax == Half && Object.GetComponent<Canvas>() is null && CoversCanvas(Transform.Parent);
+
+    /// <summary>True when <paramref name="t"/> is the canvas, lies outside any widget, or is a widget stretched over the whole canvas.</summary>
+    private static bool CoversCanvas(Transform? t)
+    {
+        for (; t is not null; t = t.Parent)
+        {
+            if (t.Object.GetComponent<Canvas>() is not null || t.Object.GetComponent<RectTransform>() is not { } rect)
+            {
+                return true;
+            }
+
+            if (rect.AnchorMin != Vector2.Zero || rect.AnchorMax != Vector2.One || rect.Size != Vector2.Zero
+                || rect.AnchoredPosition != Vector2.Zero || rect.Compact is not null || rect.FitsCanvas
+                || t.LocalScale.X != 1f || t.LocalScale.Y != 1f)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     /// <summary>How many canvas units one of the widget's own units measures: its scales and its parents', and any fit.</summary>
     public float GetCanvasScale(Vector2 canvasSize) => ComputeFrame(canvasSize).Scale.Y;
@@ -121,7 +171,7 @@ public sealed class RectTransform : Component
     /// Where this box's pivot lies in canvas units (y up), how much one of its own units measures
     /// there, and its unscaled size. Each level maps its child's pivot through its own pivot and scale.
     /// </summary>
-    private (Vector2 PivotPoint, Vector2 Scale, Vector2 Size) ComputeFrame(Vector2 canvasSize)
+    private (Vector2 PivotPoint, Vector2 Scale, Vector2 Size, Vector2 Pivot) ComputeFrame(Vector2 canvasSize)
     {
         Vector2 parentMin, parentScale, parentSize;
         if (ParentRect is { } parent)
@@ -131,7 +181,7 @@ public sealed class RectTransform : Component
             parentSize = p.Size;
 
             // Anchors are fractions of the parent's box, so they are measured from its bottom-left corner (canvas units).
-            parentMin = p.PivotPoint - parent.Pivot * parentSize * parentScale;
+            parentMin = p.PivotPoint - p.Pivot * parentSize * parentScale;
         }
         else
         {
@@ -141,15 +191,30 @@ public sealed class RectTransform : Component
         }
 
         var size = (AnchorMax - AnchorMin) * parentSize + Size;
-        var anchorPoint = (AnchorMin + (AnchorMax - AnchorMin) * Pivot) * parentSize;
-        var scale = parentScale * new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
+        var anchorMin = AnchorMin;
+        var anchorMax = AnchorMax;
+        var pivot = Pivot;
         var offset = AnchoredPosition;
+        var compactScale = 1f;
+        if (IsCompact(canvasSize))
+        {
+            // The size was taken from the usual anchors above; the compact place only moves the box.
+            var compact = Compact!.Value;
+            anchorMin = compact.Anchor;
+            anchorMax = compact.Anchor;
+            pivot = compact.Pivot;
+            offset += compact.Offset;
+            compactScale = compact.Scale;
+        }
+
+        var anchorPoint = (anchorMin + (anchorMax - anchorMin) * pivot) * parentSize;
+        var scale = parentScale * new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y) * compactScale;
         if (canvasSize.X < Canvas.ReferenceWidth || canvasSize.Y < Canvas.ReferenceHeight)
         {
             // A large UI scale shrinks the canvas box; what is laid out about the canvas' centre (a
             // menu's column, a title) keeps its 1920x1080 arrangement, shrunk to the box, while
             // what is anchored to an edge grows with the scale.
-            if (CentredOnCanvas)
+            if (CentredOnCanvas(anchorMin, anchorMax))
             {
                 var k = MathF.Min(canvasSize.X / Canvas.ReferenceWidth, canvasSize.Y / Canvas.ReferenceHeight);
                 offset *= k;
@@ -160,16 +225,28 @@ public sealed class RectTransform : Component
         var pivotPoint = parentMin + (anchorPoint + offset) * parentScale;
         if (FitsCanvas)
         {
+            // The bands an edge row holds are kept clear only on a canvas the UI scale has made
+            // smaller, where those rows have grown; at 100 % the screen is laid out as drawn.
+            var small = canvasSize.X < Canvas.ReferenceWidth - 0.5f || canvasSize.Y < Canvas.ReferenceHeight - 0.5f;
+            var top = FitMargin + (small ? FitInsets.X : 0f);
+            var bottom = FitMargin + (small ? FitInsets.Y : 0f);
             var drawn = size * scale;
-            var room = canvasSize - new Vector2(2f * FitMargin);
+            var room = new Vector2(canvasSize.X - (2f * FitMargin), canvasSize.Y - top - bottom);
             var fit = MathF.Min(room.X / drawn.X, room.Y / drawn.Y);
             if (fit is > 0f and < 1f)
             {
-                // Shrunk evenly, so text keeps its shape; a card off the centre may also need to move in.
+                // Shrunk evenly, so text keeps its shape.
                 scale *= fit;
             }
+
+            // A card off the room's middle moves in as far as it must (the edges it would cross).
+            var box = size * scale;
+            var min = pivotPoint - pivot * box;
+            var max = min + box;
+            pivotPoint.X += MathF.Max(0f, FitMargin - min.X) - MathF.Max(0f, max.X - (canvasSize.X - FitMargin));
+            pivotPoint.Y += MathF.Max(0f, bottom - min.Y) - MathF.Max(0f, max.Y - (canvasSize.Y - top));
         }
 
-        return (pivotPoint, scale, size);
+        return (pivotPoint, scale, size, pivot);
     }
 }

@@ -21,10 +21,12 @@ namespace Outpost.Platform.Ui;
 /// <para>
 /// The player's UI scale (<see cref="Device.PlayerSettings.UiScale"/>) multiplies that fit, and
 /// the canvas box shrinks (or grows) by as much, so edge-anchored widgets still reach the window's
-/// edges and grow with the scale; the box never shrinks below <see cref="Canvas.MinimumWidth"/> x
-/// <see cref="Canvas.MinimumHeight"/>, the room the screens are made to fit. A card too large for the shrunken box
-/// (<see cref="RectTransform.FitsCanvas"/>) shrinks back to fit, text and all. A change of the
-/// scale applies on the next call, with nothing to re-lay.
+/// edges and grow with the scale, down to a 960x540 box at 200 %. The screens re-flow there by
+/// layout alone: rows that no longer fit side by side take their compact places
+/// (<see cref="RectTransform.Compact"/>), and a card or column too large for the room
+/// (<see cref="RectTransform.FitsCanvas"/>) shrinks to fit, text and all. A canvas whose screens do
+/// not re-flow keeps a larger box (<see cref="Canvas.MinimumSize"/>). A change of the scale applies
+/// on the next call, with nothing to re-lay.
 /// </para>
 /// </summary>
 public sealed class UiScreen
@@ -82,23 +84,47 @@ public sealed class UiScreen
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
         _uiScale = _engine.Application.Settings.UiScale;
-        var fit = Math.Min(Width / Canvas.ReferenceWidth, Height / Canvas.ReferenceHeight);
-
-        // The screens are laid out for 1920x1080, and their edge-anchored rows keep apart down to
-        // the minimum box, so a large scale grows the UI until the canvas box reaches that size
-        // and no further.
-        var roomiest = Math.Min(Width / Canvas.MinimumWidth, Height / Canvas.MinimumHeight);
-        _scale = fit * _uiScale;
-        if (_uiScale > 1f)
-        {
-            _scale = Math.Max(fit, Math.Min(_scale, roomiest));
-        }
-
+        _scale = ScaleFor(new Vector2(Canvas.MinimumWidth, Canvas.MinimumHeight));
         _canvasSize = new Vector2(Width / _scale, Height / _scale);
     }
 
     /// <summary>How many window pixels one unit of <paramref name="rect"/>'s own text measures: the fit times the widget's scales.</summary>
-    public float TextScale(RectTransform rect) => Scale * rect.GetCanvasScale(_canvasSize);
+    public float TextScale(RectTransform rect)
+    {
+        var (scale, size) = FitOf(rect);
+        return scale * rect.GetCanvasScale(size);
+    }
+
+    /// <summary>Window pixels per canvas unit, and the canvas box, of the canvas <paramref name="rect"/> lies on.</summary>
+    public (float Scale, Vector2 CanvasSize) FitOf(RectTransform rect)
+    {
+        Refit();
+        if (Canvas.Of(rect.Object) is { } canvas && (canvas.MinimumSize.X > Canvas.MinimumWidth || canvas.MinimumSize.Y > Canvas.MinimumHeight))
+        {
+            var scale = ScaleFor(canvas.MinimumSize);
+            return (scale, new Vector2(Width / scale, Height / scale));
+        }
+
+        return (_scale, _canvasSize);
+    }
+
+    /// <summary>
+    /// The UI scale times the fit to the window, for a canvas that needs at least
+    /// <paramref name="minimum"/> units of room: a large scale grows it until its box reaches
+    /// that size and no further.
+    /// </summary>
+    private float ScaleFor(Vector2 minimum)
+    {
+        var fit = Math.Min(Width / Canvas.ReferenceWidth, Height / Canvas.ReferenceHeight);
+        var scale = fit * _uiScale;
+        if (_uiScale > 1f)
+        {
+            var roomiest = Math.Min(Width / minimum.X, Height / minimum.Y);
+            scale = Math.Max(fit, Math.Min(scale, roomiest));
+        }
+
+        return scale;
+    }
 
     /// <summary>
     /// True when <paramref name="obj"/> takes the pointer: a live button or driving control, or a
@@ -112,8 +138,9 @@ public sealed class UiScreen
     /// <summary>The widget's box in window pixels.</summary>
     public UiRect ScreenRect(RectTransform rect)
     {
-        var r = rect.GetCanvasRect(CanvasSize);
-        return new UiRect(r.X * _scale, r.Y * _scale, r.Width * _scale, r.Height * _scale);
+        var (scale, size) = FitOf(rect);
+        var r = rect.GetCanvasRect(size);
+        return new UiRect(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
     }
 
     /// <summary>

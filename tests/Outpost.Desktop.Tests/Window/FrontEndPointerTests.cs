@@ -42,7 +42,7 @@ public sealed class FrontEndPointerTests : IDisposable
         run.Key("F3");
         run.WaitForActive("FrameTimeOverlay", false, after: shown.GetProperty("t").GetDouble());
 
-        run.Click(Centre(MainMenuScene.Name, "Canvas/" + nameof(MainMenuHandler.PlayBTN)));
+        run.Click(Centre(MainMenuScene.Name, "Canvas/MenuColumn/" + nameof(MainMenuHandler.PlayBTN)));
         run.WaitForActive("Canvas/loadingScreen", true);
 
         run.WaitForScene(SelectionScene.Name);

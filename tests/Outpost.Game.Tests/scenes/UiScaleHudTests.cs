@@ -1,4 +1,7 @@
 using Outpost.Game.Core;
+using Outpost.Game.Scenes;
+using Outpost.Platform.Core;
+using Outpost.Platform.Hosting;
 using Outpost.Platform.Objects;
 using Outpost.Platform.Scenes;
 using Outpost.Platform.Ui;
@@ -62,6 +65,94 @@ public sealed class UiScaleHudTests
         }
 
         Assert.True(checkedButtons > 0, $"no button of {shown} was shown");
+    }
+
+    public static TheoryData<float, int, int, string> LargeScales()
+    {
+        var data = new TheoryData<float, int, int, string>();
+        foreach (var scale in new[] { 1.5f, 2f })
+        {
+            foreach (var (w, h) in new[] { (640, 360), (1280, 720), (1280, 800), (1024, 768), (2560, 1080), (3840, 2160) })
+            {
+                foreach (var screen in new[] { "Driving", "Battle", nameof(GameController.missionStatement), nameof(UiManager.CompletePannel), nameof(UiManager.FailPannel), nameof(UiManager.PausePannel), "SettingsPanel", MainMenuScene.Name, SelectionScene.Name, SceneNames.Consent, SceneNames.Splash })
+                {
+                    data.Add(scale, w, h, screen);
+                }
+            }
+        }
+
+        return data;
+    }
+
+    /// <summary>
+    /// At 150 % and 200 % every shown button, driving control and text of the HUD (driving, in a
+    /// battle), the briefing, the outcome and pause cards, the settings, the main menu, the
+    /// selection screen, the consent panel and the splash is inside the window and overlaps nothing it
+    /// does not overlap at 100 % (a card's title band holds its SETTINGS button, a lock's hint lies
+    /// on its card, by design), the HUD's text is larger than at 100 %, and presses land on the drawn button.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LargeScales))]
+    public void At_a_large_scale_nothing_shown_leaves_the_window_or_runs_into_its_neighbour(float uiScale, int width, int height, string shown)
+    {
+        var (normal, normalText) = Layout(1f, width, height, shown);
+        var (large, largeText) = Layout(uiScale, width, height, shown);
+        var designed = normal.Faults.ToHashSet();
+        var fresh = large.Faults.Where(f => !designed.Contains(f)).ToList();
+        Assert.True(fresh.Count == 0, string.Join("\n", fresh));
+        foreach (var (obj, r) in large.Shown)
+        {
+            if (obj.GetComponent<Button>() is { IsLive: true, Interactable: true } && large.Ui.HitTest(r.Center) is { } hit && hit.GetComponent<Button>() is not null)
+            {
+                Assert.Same(obj, hit);
+            }
+        }
+
+        if (shown is "Driving" or "Battle")
+        {
+            Assert.True(largeText > normalText * 1.2f, $"the countdown's text is {largeText:0.#} px at {uiScale:0.##} against {normalText:0.#} px at 100 %");
+        }
+    }
+
+    /// <summary>The screen laid out at <paramref name="uiScale"/>: its faults by widget paths (without boxes), what it shows, and the countdown's text size.</summary>
+    private static ((List<string> Faults, List<(SceneObject Obj, Outpost.Platform.Ui.UiRect Rect)> Shown, UiScreen Ui), float Text) Layout(float uiScale, int width, int height, string shown)
+    {
+        SceneObject top;
+        Outpost.Platform.Core.Engine engine;
+        if (shown is MainMenuScene.Name or SelectionScene.Name or SceneNames.Consent or SceneNames.Splash)
+        {
+            PublishedObjects.Clear();
+            var host = new HeadlessHost(new EngineOptions { ThrowOnError = true });
+            GameScenes.Register(host.Engine);
+            host.Engine.Application.Settings.SetUiScale(uiScale);
+            host.Engine.Start(shown);
+            host.StepFrames(3);
+            engine = host.Engine;
+            top = engine.Scenes.ActiveScene!.AllObjects().First(o => o.Name == "Canvas");
+        }
+        else
+        {
+            var game = new RealGameplay();
+            engine = game.Engine;
+            engine.Application.Settings.SetUiScale(uiScale);
+            game.Show(nameof(GameController.CarController), nameof(UiManager.Pause), nameof(UiManager.Reset), nameof(UiManager.Timer));
+            if (shown == "Battle")
+            {
+                // A battle takes the driving controls away and shows its bars and FIRE.
+                game.Named(nameof(GameController.CarController)).SetActive(false);
+                game.Show(nameof(GameController.healthbar), nameof(GameController.slider), nameof(GameController.AttackBtn));
+            }
+
+            top = shown is "Driving" or "Battle" ? game.Scene.AllObjects().First(o => o.Name == "Canvas") : game.Named(shown);
+            top.SetActive(true);
+        }
+
+        var ui = new UiScreen(engine, width, height);
+        ui.Collect();
+        var faults = UiLayoutCheck.Faults(ui, top).Select(f => System.Text.RegularExpressions.Regex.Replace(f, @" at UiRect\([^)]*\)", "")).ToList();
+        var timer = top.Transform.Find(nameof(UiManager.Timer) + "/" + nameof(TimeController.timecounterText));
+        var text = timer is null ? 0f : ui.TextScale(timer.Object.GetComponent<RectTransform>()!) * timer.Object.GetComponent<TextLabel>()!.FontSize;
+        return ((faults, UiLayoutCheck.Shown(ui, top), ui), text);
     }
 
     private static bool Under(SceneObject obj, SceneObject top)

@@ -6,7 +6,7 @@ namespace Outpost.Platform.Tests.Ui;
 
 /// <summary>
 /// The player's UI scale on windows of several shapes: edge-anchored widgets stay at their edge
-/// and grow, what is centred on the canvas keeps its arrangement, a card marked to fit shrinks
+/// and grow by the whole scale (the canvas reaches 960x540 at 200 %), what is centred on the canvas keeps its arrangement, a card marked to fit shrinks
 /// to the window, text follows its widget, and a press
 /// lands where the widget is drawn.
 /// </summary>
@@ -15,13 +15,15 @@ public sealed class UiScaleLayoutTests
     [Theory]
     [InlineData(1280, 720, 0.75f, 0.5f)]
     [InlineData(1280, 720, 1f, 0.6667f)]
-    [InlineData(1280, 720, 1.25f, 0.8f)]
-    [InlineData(1280, 720, 2f, 0.8f)]
-    [InlineData(3840, 2160, 2f, 2.4f)]
-    [InlineData(640, 360, 2f, 0.4f)]
-    [InlineData(2560, 1080, 2f, 1.2f)]
-    [InlineData(1024, 768, 1.5f, 0.64f)]
-    public void Widgets_grow_with_the_scale_until_the_canvas_reaches_its_smallest_box_and_stay_inside_the_window(int width, int height, float uiScale, float scale)
+    [InlineData(1280, 720, 1.25f, 0.8333f)]
+    [InlineData(1280, 720, 1.5f, 1f)]
+    [InlineData(1280, 720, 2f, 1.3333f)]
+    [InlineData(3840, 2160, 2f, 4f)]
+    [InlineData(640, 360, 2f, 0.6667f)]
+    [InlineData(2560, 1080, 2f, 2f)]
+    [InlineData(1024, 768, 1.5f, 0.8f)]
+    [InlineData(1024, 768, 2f, 1.0667f)]
+    public void Widgets_grow_with_the_full_scale_and_stay_inside_the_window(int width, int height, float uiScale, float scale)
     {
         SceneObject corner = null!, card = null!, caption = null!, emblem = null!;
         var world = new TestWorld(scene =>
@@ -76,6 +78,54 @@ public sealed class UiScaleLayoutTests
         world.Engine.Application.Settings.SetUiScale(0.75f);
         Assert.Equal(0.75f, screen.Scale);
         Assert.Equal(new Vector2(2560, 1440), screen.CanvasSize);
+    }
+
+    /// <summary>
+    /// A row widget with a compact place takes it only on a canvas narrower than its limit, and a
+    /// fitted column keeps clear of the grown edge rows on a small canvas while at 100 % it is
+    /// drawn as laid out; hit-testing follows both.
+    /// </summary>
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(0.75f, false)]
+    [InlineData(1.25f, true)]
+    [InlineData(2f, true)]
+    public void A_row_takes_its_compact_place_and_a_column_its_room_on_a_small_canvas(float uiScale, bool compact)
+    {
+        SceneObject timer = null!, column = null!, play = null!;
+        var world = new TestWorld(scene =>
+        {
+            var canvas = scene.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            timer = Widget(scene, "Timer", canvas.Transform, new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(330, 96), button: true);
+            timer.GetComponent<RectTransform>()!.SetCompact(new UiPlacement(new Vector2(0, 1), new Vector2(0, 1), new Vector2(36, -110)), 1640);
+            column = Widget(scene, "Column", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 53.5f), new Vector2(1200, 823), button: false);
+            column.GetComponent<RectTransform>()!.FitsCanvas = true;
+            column.GetComponent<RectTransform>()!.FitInsets = new Vector2(128, 130);
+            play = Widget(scene, "Play", column.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -23.5f), new Vector2(560, 112), button: true);
+        });
+        world.Engine.Application.Settings.SetUiScale(uiScale);
+        var screen = new UiScreen(world.Engine, 1920, 1080);
+        screen.Collect();
+        var scale = screen.Scale;
+
+        var t = screen.ScreenRect(timer.GetComponent<RectTransform>()!);
+        Assert.Equal(compact, screen.CanvasSize.X < 1640);
+        Assert.Equal(compact ? 36 * scale : (1920 - (330 * scale)) / 2, t.X, 1);
+        Assert.Equal((compact ? 136 : 26) * scale, t.Y, 1);
+        Assert.Same(timer, screen.HitTest(t.Center));
+
+        var c = screen.ScreenRect(column.GetComponent<RectTransform>()!);
+        if (uiScale <= 1f)
+        {
+            Assert.Equal(new UiRect(960 - (600 * scale), 540 - (465 * scale), 1200 * scale, 823 * scale), c);
+        }
+        else
+        {
+            Assert.True(c.Y >= ((16 + 128) * scale) - 0.5f && c.Bottom <= 1080 - ((16 + 130) * scale) + 0.5f, $"the column at {c} runs into the edge rows at {uiScale}");
+        }
+
+        Assert.Same(play, screen.HitTest(screen.ScreenRect(play.GetComponent<RectTransform>()!).Center));
     }
 
     private static SceneObject Widget(Outpost.Platform.Scenes.Scene scene, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, bool button)
