@@ -5,7 +5,7 @@ using Outpost.Platform.Ui;
 namespace Outpost.Game.Scenes;
 
 /// <summary>
-/// The key hints of the briefing and pause cards, written for the device the player used last:
+/// The key hints of the briefing and pause cards and of the battle's FIRE button, written for the device the player used last:
 /// the keyboard's keys, or the pad's buttons once the pad is used, and back to the keys when a key
 /// is pressed. They name the player's own controls, so a rebound pause shows its new key or button.
 /// The texts are rebuilt only when the device or the bindings change.
@@ -14,6 +14,7 @@ public sealed class ControlPrompts : ScriptComponent
 {
     public TextLabel? pauseHint;
     public TextLabel? continueHint;
+    public TextLabel? fireHint;
 
     [NonSerialized]
     private int _shownVersion = -1;
@@ -38,6 +39,10 @@ public sealed class ControlPrompts : ScriptComponent
     public static string ContinueText(ControlBindings controls, InputDevice device) =>
         device == InputDevice.Pad ? "A" : $"ENTER or {Key(controls, "handbrake", "Space")}";
 
+    /// <summary>What stands beside FIRE: the handbrake's key (it presses Space, which fires) or Enter, or the pad's A.</summary>
+    public static string FireText(ControlBindings controls, InputDevice device) =>
+        device == InputDevice.Pad ? "A" : $"{Key(controls, "handbrake", "Space")} or ENTER";
+
     protected override void OnFrame()
     {
         var controls = Engine.Application.Controls;
@@ -57,6 +62,11 @@ public sealed class ControlPrompts : ScriptComponent
         if (continueHint is not null)
         {
             continueHint.Text = ContinueText(controls, device);
+        }
+
+        if (fireHint is not null)
+        {
+            fireHint.Text = FireText(controls, device);
         }
     }
 

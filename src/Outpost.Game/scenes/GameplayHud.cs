@@ -38,7 +38,7 @@ internal static class GameplayHud
 
         var countdown = BuildTopBar(ui, root, controller, screens);
         BuildDrivingControls(ui, root, controller, screens, click);
-        BuildCombat(ui, root, controller, screens, click);
+        var fireHint = BuildCombat(ui, root, controller, screens, click);
         BuildGoalWidgets(ui, root, screens);
         BuildSkipButton(ui, root, screens, click);
         var continueHint = BuildMission(ui, root, controller, click);
@@ -70,6 +70,7 @@ internal static class GameplayHud
         var prompts = canvas.AddComponent<ControlPrompts>();
         prompts.pauseHint = pauseHint;
         prompts.continueHint = continueHint;
+        prompts.fireHint = fireHint;
         var keys = canvas.AddComponent<HudKeys>();
         keys.PauseBtn = ButtonNamed(root, nameof(UiManager.Pause));
         keys.ResumeBtn = ButtonNamed(root, "ResumeBtn");
@@ -203,7 +204,7 @@ internal static class GameplayHud
     /// The battle widgets. The panel itself stays shown and holds them, each hidden until a
     /// battle shows it; the fail step hides the panel, taking all of them with it.
     /// </summary>
-    private static void BuildCombat(UiBuilder ui, Transform root, GameController controller, UiManager screens, AudioSource click)
+    private static TextLabel BuildCombat(UiBuilder ui, Transform root, GameController controller, UiManager screens, AudioSource click)
     {
         var fight = ui.Stretched(nameof(UiManager.FightPannel), root);
         var t = fight.Transform;
@@ -264,7 +265,7 @@ internal static class GameplayHud
         ui.Icon("Crosshair", attack.Transform, HudArt.Crosshair, L.AttackIcon, P.Text, L.AttackIconOffset);
         ui.Label("Caption", attack.Transform, L.AttackCaption, "FIRE", L.ButtonText, P.Text);
         var fireKeys = ui.Chip("KeyHint", attack.Transform, L.AttackKeys, P.Chip, P.AmberEdge, L.CaptionRadius);
-        ui.FillLabel("Caption", fireKeys.Transform, FireKeysHint, L.SmallText, P.Sand);
+        var fireHint = ui.FillLabel("Caption", fireKeys.Transform, FireKeysHint, L.SmallText, P.Sand);
         var fire = attack.AddComponent<Button>();
         fire.Bind(click, nameof(AudioSource.Play));
         fire.Bind(controller, nameof(GameController.AttackFunction));
@@ -278,6 +279,7 @@ internal static class GameplayHud
         missed.Transform.LocalScale = new Vector3(L.MissedStartScale);
         missed.Object.SetActive(false);
         controller.missed = missed.Object;
+        return fireHint;
     }
 
     private static void BuildGoalWidgets(UiBuilder ui, Transform root, UiManager screens)

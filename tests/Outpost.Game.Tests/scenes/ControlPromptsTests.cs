@@ -7,7 +7,7 @@ namespace Outpost.Game.Tests.Scenes;
 public sealed class ControlPromptsTests
 {
     [Theory]
-    // bindings changed from the defaults ("action=key/pad"), device, pause card hint, briefing hint
+    // bindings changed from the defaults ("action=key/pad"), device, pause card hint, briefing hint (FIRE's hint checked below)
     [InlineData("", InputDevice.Keyboard, "P or ENTER resume  \u00b7  WASD or arrows drive  \u00b7  R reset", "ENTER or SPACE")]
     [InlineData("", InputDevice.Pad, "START or A resume  \u00b7  RT/LT drive  \u00b7  STICK steer  \u00b7  Y reset", "A")]
     [InlineData("pause=K/RightTrigger1 handbrake=LeftShift/RightFaceLeft", InputDevice.Keyboard, "K or ENTER resume  \u00b7  WASD or arrows drive  \u00b7  R reset", "ENTER or LEFT SHIFT")]
@@ -22,6 +22,13 @@ public sealed class ControlPromptsTests
         Assert.Equal(briefing, ControlPrompts.ContinueText(controls, device));
     }
 
+    [Theory]
+    [InlineData("", InputDevice.Keyboard, "SPACE or ENTER")]
+    [InlineData("", InputDevice.Pad, "A")]
+    [InlineData("handbrake=LeftShift/RightFaceLeft", InputDevice.Keyboard, "LEFT SHIFT or ENTER")]
+    public void FIRE_names_the_key_that_presses_it_or_the_pads_A(string changes, InputDevice device, string fire) =>
+        Assert.Equal(fire, ControlPrompts.FireText(Defaults(changes), device));
+
     [Fact]
     public void Without_a_host_list_the_keyboard_hints_are_the_built_in_ones()
     {
@@ -29,6 +36,7 @@ public sealed class ControlPromptsTests
 
         Assert.Equal(GameplayHud.PauseKeysHint, ControlPrompts.PauseText(none, InputDevice.Keyboard));
         Assert.Equal(GameplayHud.ContinueKeysHint, ControlPrompts.ContinueText(none, InputDevice.Keyboard));
+        Assert.Equal(GameplayHud.FireKeysHint, ControlPrompts.FireText(none, InputDevice.Keyboard));
     }
 
     private static ControlBindings Defaults(string changes)
