@@ -358,7 +358,7 @@ internal static class GameplayHud
         var missionRect = mission.GetComponent<RectTransform>()!;
         missionRect.TakesPointer = true;
         missionRect.FitsCanvas = true;
-        missionRect.FitInsets = new Vector2(L.MissionCompactTop - RectTransform.FitMargin, 0);
+        missionRect.FitInsets = new Vector2(L.MissionCompactTop - RectTransform.FitMargin, L.MissionCompactBottom - RectTransform.FitMargin);
         missionRect.SetCompact(L.MissionCompact, L.TopRowWidth);
         var t = mission.Transform;
 

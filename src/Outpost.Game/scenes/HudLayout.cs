@@ -95,9 +95,12 @@ internal static class HudLayout
     /// </summary>
     public const float MissionCompactTop = 32 + 88 + 16 + 96 + 8;
 
+    /// <summary>The bottom margin the card keeps clear on a narrow canvas: a banner draws there.</summary>
+    public const float MissionCompactBottom = 48;
+
     /// <summary>
     /// On a narrow canvas the briefing card hangs from the top under the HUD's rows, 80 units
-    /// shorter (the mission's three lines still fit), and shrinks only to the room below them, so
+    /// shorter (the mission's three lines still fit), and shrinks only to the room between them and the banner's margin, so
     /// its text stays at least its 100 % size.
     /// </summary>
     public static readonly UiPlacement MissionCompact = new(TopCenter, TopCenter, new Vector2(0, -MissionCompactTop) - Mission.Position, 1f, new Vector2(1180, 500));
