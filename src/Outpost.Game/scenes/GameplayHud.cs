@@ -357,7 +357,11 @@ internal static class GameplayHud
     {
         var mission = ui.Widget(nameof(GameController.missionStatement), root, L.Mission);
         UiBuilder.Paint(mission, P.Card, HudArt.Box(L.Mission.Size, L.CardRadius));
-        mission.GetComponent<RectTransform>()!.TakesPointer = true;
+        var missionRect = mission.GetComponent<RectTransform>()!;
+        missionRect.TakesPointer = true;
+        missionRect.FitsCanvas = true;
+        missionRect.FitInsets = new Vector2(L.MissionCompactTop - RectTransform.FitMargin, L.MissionCompactBottom - RectTransform.FitMargin);
+        missionRect.SetCompact(L.MissionCompact, L.TopRowWidth);
         var t = mission.Transform;
 
         var text = ui.FillLabel(nameof(TypeWriterEffect), t, "", L.MissionText, P.Text, bold: false, alignment: TextAlignment.UpperLeft, left: L.MissionTextInsetX, top: L.MissionTextTop, right: L.MissionTextInsetX, bottom: L.MissionTextBottom);

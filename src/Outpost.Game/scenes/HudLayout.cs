@@ -88,6 +88,22 @@ internal static class HudLayout
 
     // The mission briefing card.
     public static readonly HudBox Mission = HudBox.Centered(new(0, 10), new(1180, 580));
+
+    /// <summary>
+    /// Where the countdown's second row ends on a narrow canvas (its top, its height, a gap): the
+    /// briefing card hangs below it there, since the game's steps show the countdown with the card.
+    /// </summary>
+    public const float MissionCompactTop = 32 + 88 + 16 + 96 + 8;
+
+    /// <summary>The bottom margin the card keeps clear on a narrow canvas: a banner draws there.</summary>
+    public const float MissionCompactBottom = 48;
+
+    /// <summary>
+    /// On a narrow canvas the briefing card hangs from the top under the HUD's rows, 80 units
+    /// shorter (the mission's three lines still fit), and shrinks only to the room between them and the banner's margin, so
+    /// its text stays at least its 100 % size.
+    /// </summary>
+    public static readonly UiPlacement MissionCompact = new(TopCenter, TopCenter, new Vector2(0, -MissionCompactTop) - Mission.Position, 1f, new Vector2(1180, 500));
     public const float MissionHeader = 116;
     public static readonly HudBox MissionIcon = new(Left, new(30, 0), new(70, 70));
     public const float MissionTitleLeft = 122;

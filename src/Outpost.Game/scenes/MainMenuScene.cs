@@ -41,6 +41,34 @@ public static class MainMenuScene
     /// <summary>The top row of QUIT, SETTINGS and the coins, with a little room under it.</summary>
     private const float TopRowHeight = 32 + 88 + 8;
 
+    /// <summary>The banner strip's height at the bottom (75 units, 45 on a narrow canvas), with a little room over it.</summary>
+    private const float BannerStrip = 75 + 5;
+
+    /// <summary>The side tiles' band: 60 from the edge, 150 wide, their 260-wide captions centred under them, less the fit's own margin.</summary>
+    private const float SideTiles = 60 + 75 + 130 + 8 - RectTransform.FitMargin;
+
+    /// <summary>
+    /// Below the 1920x1080 canvas (a UI scale over 100 %) the column re-stacks: the emblem goes
+    /// beside a smaller title, the tagline right under it, the buttons closer together. It then
+    /// keeps the full UI scale and shrinks only to the room between the top row, the side tiles
+    /// and the banner, so its buttons never draw smaller than at 100 %.
+    /// </summary>
+    private static readonly Vector2 CompactBelow = new(Canvas.ReferenceWidth - 0.5f, Canvas.ReferenceHeight - 0.5f);
+
+    private const float CompactTitleScale = 0.6f;
+    private const float CompactTaglineScale = 0.75f;
+    private const float CompactGap = 8f;
+    private static readonly Vector2 CompactTitleSize = new(760, 170);
+    private static readonly Vector2 CompactTaglineSize = new(700, 50);
+    private static readonly Vector2 EmblemSize = new(110, 110);
+
+    private static float CompactTitleHeight => CompactTitleSize.Y * CompactTitleScale;
+
+    private static float CompactTaglineHeight => CompactTaglineSize.Y * CompactTaglineScale;
+
+    /// <summary>The re-stacked column: title, tagline, PLAY and three rows, as wide as the emblem and the title side by side.</summary>
+    private static readonly Vector2 CompactColumnSize = new(640, CompactTitleHeight + CompactTaglineHeight + CompactGap + 112 + (3 * (CompactGap + 96)));
+
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -61,9 +89,11 @@ public static class MainMenuScene
         var column = ui.Widget("MenuColumn", canvas, HudBox.Centered(new Vector2(0, ColumnMiddle), ColumnSize));
         var rect = column.GetComponent<RectTransform>()!;
         rect.FitsCanvas = true;
-        rect.FitInsets = new Vector2(TopRowHeight, FrontendKit.BannerBand);
+        rect.FitInsets = new Vector2(TopRowHeight, BannerStrip);
+        rect.FitSides = SideTiles;
+        rect.SetCompact(new UiPlacement(HudLayout.Center, HudLayout.Center, new Vector2(0, -ColumnMiddle + ((BannerStrip - TopRowHeight) / 2)), 1f, CompactColumnSize), CompactBelow.X, CompactBelow.Y);
         var inColumn = column.Transform;
-        ui.Picture("Emblem", inColumn, InColumn(410, new Vector2(110, 110)), HudArt.Star5, HudPalette.Amber);
+        var emblem = ui.Picture("Emblem", inColumn, InColumn(410, EmblemSize), HudArt.Star5, HudPalette.Amber);
         FrontendKit.Title(ui, inColumn, InColumn(275, new Vector2(1200, 170)), 150, "MILITARY VEHICLE MISSIONS");
         var coins = CoinChip(ui, canvas);
 
@@ -79,6 +109,7 @@ public static class MainMenuScene
         var privacyButton = MenuRow(ui, inColumn, nameof(PrivacyPolicyLink.PrivacyOpen), "PRIVACY", -310, HudArt.Warning);
         privacyButton.Bind(handler, nameof(MainMenuHandler.buttonaudio2));
         privacyButton.Bind(privacy, nameof(PrivacyPolicyLink.PrivacyOpen));
+        Restack(inColumn, emblem.Object, [play.Object, more.Object, rate.Object, privacyButton.Object]);
 
         var quit = ui.Button(nameof(MainMenuHandler.QuitGame), canvas, new HudBox(HudLayout.TopLeft, new Vector2(HudLayout.Margin, -32), new Vector2(220, 88)), "QUIT", ButtonStyle.Secondary);
         quit.Bind(handler, nameof(MainMenuHandler.buttonaudio2));
@@ -123,6 +154,35 @@ public static class MainMenuScene
         var music = scene.CreateObject(nameof(MainMenuHandler.Main_Sound));
         music.AddComponent<AudioSource>().Loop = true;
         return music;
+    }
+
+    /// <summary>Gives the column's widgets their places in the re-stacked column, top down from its top edge.</summary>
+    private static void Restack(Transform column, SceneObject emblem, SceneObject[] buttons)
+    {
+        var top = CompactColumnSize.Y / 2;
+        var titleY = top - (CompactTitleHeight / 2);
+        var title = column.Find("Title")!.Object;
+        var tagline = column.Find("Tagline")!.Object;
+        var emblemX = -(CompactTitleSize.X * CompactTitleScale / 2) - CompactGap - (EmblemSize.X * CompactTitleScale / 2);
+        Place(emblem, new Vector2(emblemX, titleY), CompactTitleScale);
+        Place(title, new Vector2(0, titleY), CompactTitleScale, CompactTitleSize);
+        var y = titleY - (CompactTitleHeight / 2);
+        Place(tagline, new Vector2(0, y - (CompactTaglineHeight / 2)), CompactTaglineScale, CompactTaglineSize);
+        y -= CompactTaglineHeight;
+        foreach (var button in buttons)
+        {
+            var height = button.GetComponent<RectTransform>()!.Size.Y;
+            y -= CompactGap;
+            Place(button, new Vector2(0, y - (height / 2)), 1f);
+            y -= height;
+        }
+    }
+
+    /// <summary>Puts a widget of the column at <paramref name="centre"/> (from the column's centre) on a small canvas.</summary>
+    private static void Place(SceneObject widget, Vector2 centre, float scale, Vector2 size = default)
+    {
+        var rect = widget.GetComponent<RectTransform>()!;
+        rect.SetCompact(new UiPlacement(HudLayout.Center, HudLayout.Center, centre - rect.AnchoredPosition, scale, size), CompactBelow.X, CompactBelow.Y);
     }
 
     private static Button MenuRow(UiBuilder ui, Transform column, string name, string caption, float y, Sprite icon) =>

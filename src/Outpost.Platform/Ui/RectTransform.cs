@@ -53,7 +53,10 @@ public sealed class RectTransform : Component
     /// <summary>
     /// Where the widget goes instead when the canvas is narrower or lower than <see cref="CompactBelow"/>
     /// (a large UI scale on a window of that shape): a row that no longer fits side by side moves
-    /// under its neighbour. Its size stays; null keeps the one place.
+    /// under its neighbour. Its size stays unless the place gives one; null keeps the one place.
+    /// A <see cref="FitsCanvas"/> widget centred on the canvas is, at its compact place, laid out
+    /// for the small canvas: it keeps the full UI scale and shrinks only to the room it has,
+    /// rather than keeping the 1920x1080 arrangement shrunk to the canvas.
     /// </summary>
     public UiPlacement? Compact { get; set; }
 
@@ -77,6 +80,9 @@ public sealed class RectTransform : Component
     /// edge widgets (a menu's top buttons, the banner band) that grow with the UI scale.
     /// </summary>
     public Vector2 FitInsets { get; set; }
+
+    /// <summary>The band at the left and at the right of the canvas, in canvas units, that a <see cref="FitsCanvas"/> widget keeps clear on a canvas smaller than 1920x1080 (tiles standing at the sides).</summary>
+    public float FitSides { get; set; }
 
     /// <summary>The room a <see cref="FitsCanvas"/> card keeps to each edge of the canvas, in canvas units.</summary>
     public const float FitMargin = 16f;
@@ -196,7 +202,8 @@ public sealed class RectTransform : Component
         var pivot = Pivot;
         var offset = AnchoredPosition;
         var compactScale = 1f;
-        if (IsCompact(canvasSize))
+        var compactNow = IsCompact(canvasSize);
+        if (compactNow)
         {
             // The size was taken from the usual anchors above; the compact place only moves the box.
             var compact = Compact!.Value;
@@ -205,6 +212,10 @@ public sealed class RectTransform : Component
             pivot = compact.Pivot;
             offset += compact.Offset;
             compactScale = compact.Scale;
+            if (compact.Size != Vector2.Zero)
+            {
+                size = compact.Size;
+            }
         }
 
         var anchorPoint = (anchorMin + (anchorMax - anchorMin) * pivot) * parentSize;
@@ -214,7 +225,7 @@ public sealed class RectTransform : Component
             // A large UI scale shrinks the canvas box; what is laid out about the canvas' centre (a
             // menu's column, a title) keeps its 1920x1080 arrangement, shrunk to the box, while
             // what is anchored to an edge grows with the scale.
-            if (CentredOnCanvas(anchorMin, anchorMax))
+            if (CentredOnCanvas(anchorMin, anchorMax) && !(FitsCanvas && compactNow))
             {
                 var k = MathF.Min(canvasSize.X / Canvas.ReferenceWidth, canvasSize.Y / Canvas.ReferenceHeight);
                 offset *= k;
@@ -231,7 +242,8 @@ public sealed class RectTransform : Component
             var top = FitMargin + (small ? FitInsets.X : 0f);
             var bottom = FitMargin + (small ? FitInsets.Y : 0f);
             var drawn = size * scale;
-            var room = new Vector2(canvasSize.X - (2f * FitMargin), canvasSize.Y - top - bottom);
+            var side = FitMargin + (small ? FitSides : 0f);
+            var room = new Vector2(canvasSize.X - (2f * side), canvasSize.Y - top - bottom);
             var fit = MathF.Min(room.X / drawn.X, room.Y / drawn.Y);
             if (fit is > 0f and < 1f)
             {
@@ -243,7 +255,7 @@ public sealed class RectTransform : Component
             var box = size * scale;
             var min = pivotPoint - pivot * box;
             var max = min + box;
-            pivotPoint.X += MathF.Max(0f, FitMargin - min.X) - MathF.Max(0f, max.X - (canvasSize.X - FitMargin));
+            pivotPoint.X += MathF.Max(0f, side - min.X) - MathF.Max(0f, max.X - (canvasSize.X - side));
             pivotPoint.Y += MathF.Max(0f, bottom - min.Y) - MathF.Max(0f, max.Y - (canvasSize.Y - top));
         }
 

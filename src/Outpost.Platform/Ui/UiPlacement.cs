@@ -8,6 +8,7 @@ namespace Outpost.Platform.Ui;
 /// and how far that lies from its <see cref="RectTransform.AnchoredPosition"/>. The offset is added
 /// to the position rather than replacing it, so tweens and shakes that move the widget still do.
 /// <paramref name="Scale"/> draws the widget and its children that much smaller (or larger) there,
-/// about its pivot: a long bar that shares a narrow row with a button.
+/// about its pivot: a long bar that shares a narrow row with a button. A non-zero <paramref name="Size"/>
+/// gives the box that size there (a column that re-stacks its content into a shorter box).
 /// </summary>
-public readonly record struct UiPlacement(Vector2 Anchor, Vector2 Pivot, Vector2 Offset, float Scale = 1f);
+public readonly record struct UiPlacement(Vector2 Anchor, Vector2 Pivot, Vector2 Offset, float Scale = 1f, Vector2 Size = default);

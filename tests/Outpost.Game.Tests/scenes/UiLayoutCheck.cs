@@ -85,7 +85,8 @@ internal static class UiLayoutCheck
         return false;
     }
 
-    private static IEnumerable<SceneObject> All(SceneObject top)
+    /// <summary><paramref name="top"/> and everything under it.</summary>
+    public static IEnumerable<SceneObject> All(SceneObject top)
     {
         yield return top;
         for (var i = 0; i < top.Transform.ChildCount; i++)

@@ -89,14 +89,16 @@ public sealed class UiScaleHudTests
     /// battle), the briefing, the outcome and pause cards, the settings, the main menu, the
     /// selection screen, the consent panel and the splash is inside the window and overlaps nothing it
     /// does not overlap at 100 % (a card's title band holds its SETTINGS button, a lock's hint lies
-    /// on its card, by design), the HUD's text is larger than at 100 %, and presses land on the drawn button.
+    /// on its card, by design), the HUD's text is larger than at 100 %, the main menu's buttons' and
+    /// the briefing's text draw at least at their 100 % size, the briefing card leaves the countdown
+    /// clear, and presses land on the drawn button.
     /// </summary>
     [Theory]
     [MemberData(nameof(LargeScales))]
     public void At_a_large_scale_nothing_shown_leaves_the_window_or_runs_into_its_neighbour(float uiScale, int width, int height, string shown)
     {
-        var (normal, normalText) = Layout(1f, width, height, shown);
-        var (large, largeText) = Layout(uiScale, width, height, shown);
+        var (normal, normalText, normalReading) = Layout(1f, width, height, shown);
+        var (large, largeText, largeReading) = Layout(uiScale, width, height, shown);
         var designed = normal.Faults.ToHashSet();
         var fresh = large.Faults.Where(f => !designed.Contains(f)).ToList();
         Assert.True(fresh.Count == 0, string.Join("\n", fresh));
@@ -112,10 +114,27 @@ public sealed class UiScaleHudTests
         {
             Assert.True(largeText > normalText * 1.2f, $"the countdown's text is {largeText:0.#} px at {uiScale:0.##} against {normalText:0.#} px at 100 %");
         }
+
+        // A player picks a large scale to read better: what must be read never draws smaller.
+        Assert.Equal(normalReading.Keys.Order(), largeReading.Keys.Order());
+        foreach (var (path, px) in normalReading)
+        {
+            Assert.True(largeReading[path] >= px - 0.01f, $"{path}'s text is {largeReading[path]:0.#} px at {uiScale:0.##} against {px:0.#} px at 100 %");
+        }
+
+        if (shown == nameof(GameController.missionStatement))
+        {
+            var card = large.Ui.ScreenRect(large.Top.GetComponent<RectTransform>()!);
+            var timer = large.Ui.ScreenRect(large.Top.Transform.Parent!.Find(nameof(UiManager.Timer))!.Object.GetComponent<RectTransform>()!);
+            Assert.False(card.X < timer.Right && timer.X < card.Right && card.Y < timer.Bottom && timer.Y < card.Bottom, $"the briefing card at {card} covers the countdown at {timer}");
+        }
     }
 
-    /// <summary>The screen laid out at <paramref name="uiScale"/>: its faults by widget paths (without boxes), what it shows, and the countdown's text size.</summary>
-    private static ((List<string> Faults, List<(SceneObject Obj, Outpost.Platform.Ui.UiRect Rect)> Shown, UiScreen Ui), float Text) Layout(float uiScale, int width, int height, string shown)
+    /// <summary>
+    /// The screen laid out at <paramref name="uiScale"/>: its faults by widget paths (without boxes), what it shows, the
+    /// countdown's text size, and the drawn text size of what must be read (the main menu's buttons, the briefing) by path.
+    /// </summary>
+    private static ((List<string> Faults, List<(SceneObject Obj, Outpost.Platform.Ui.UiRect Rect)> Shown, UiScreen Ui, SceneObject Top), float Text, Dictionary<string, float> Reading) Layout(float uiScale, int width, int height, string shown)
     {
         SceneObject top;
         Outpost.Platform.Core.Engine engine;
@@ -152,7 +171,24 @@ public sealed class UiScaleHudTests
         var faults = UiLayoutCheck.Faults(ui, top).Select(f => System.Text.RegularExpressions.Regex.Replace(f, @" at UiRect\([^)]*\)", "")).ToList();
         var timer = top.Transform.Find(nameof(UiManager.Timer) + "/" + nameof(TimeController.timecounterText));
         var text = timer is null ? 0f : ui.TextScale(timer.Object.GetComponent<RectTransform>()!) * timer.Object.GetComponent<TextLabel>()!.FontSize;
-        return ((faults, UiLayoutCheck.Shown(ui, top), ui), text);
+        var reading = new Dictionary<string, float>();
+        foreach (var obj in UiLayoutCheck.All(top).Where(o => o.ActiveInHierarchy))
+        {
+            var read = shown == MainMenuScene.Name
+                ? obj.Transform.Parent?.Object is { Name: nameof(Outpost.Game.Frontend.MainMenuHandler.PlayBTN) or "MoreGames" or "RateUs" or "PrivacyOpen" }
+                : obj.Name == nameof(TypeWriterEffect);
+            if (read && obj.GetComponent<TextLabel>() is { } label)
+            {
+                reading[obj.Path] = ui.TextScale(obj.GetComponent<RectTransform>()!) * label.FontSize;
+            }
+        }
+
+        if (shown is MainMenuScene.Name or nameof(GameController.missionStatement))
+        {
+            Assert.NotEmpty(reading);
+        }
+
+        return ((faults, UiLayoutCheck.Shown(ui, top), ui, top), text, reading);
     }
 
     private static bool Under(SceneObject obj, SceneObject top)

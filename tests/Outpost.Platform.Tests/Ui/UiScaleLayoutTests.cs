@@ -128,6 +128,52 @@ public sealed class UiScaleLayoutTests
         Assert.Same(play, screen.HitTest(screen.ScreenRect(play.GetComponent<RectTransform>()!).Center));
     }
 
+    /// <summary>
+    /// A fitted column centred on the canvas takes its compact box on a small canvas and there keeps
+    /// the full UI scale, shrunk only to the room between its top, bottom and side bands (not to
+    /// the 1920x1080 arrangement); at 100 % it is drawn as laid out. Its child follows its own
+    /// compact place inside it, and presses land where it is drawn.
+    /// </summary>
+    [Theory]
+    [InlineData(1f, 823f)]
+    [InlineData(1.25f, 572f)]
+    [InlineData(2f, 300f)]
+    public void A_restacked_column_keeps_the_full_scale_down_to_its_room(float uiScale, float unitsHigh)
+    {
+        SceneObject column = null!, play = null!;
+        var world = new TestWorld(scene =>
+        {
+            var canvas = scene.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            column = Widget(scene, "Column", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 53.5f), new Vector2(1200, 823), button: false);
+            var rect = column.GetComponent<RectTransform>()!;
+            rect.FitsCanvas = true;
+            rect.FitInsets = new Vector2(128, 80);
+            rect.FitSides = 256;
+            rect.SetCompact(new UiPlacement(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -53.5f), 1f, new Vector2(640, 572)), 1919.5f, 1079.5f);
+            play = Widget(scene, "Play", column.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -23.5f), new Vector2(560, 112), button: true);
+            play.GetComponent<RectTransform>()!.SetCompact(new UiPlacement(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 23.5f + 100)), 1919.5f, 1079.5f);
+        });
+        world.Engine.Application.Settings.SetUiScale(uiScale);
+        var screen = new UiScreen(world.Engine, 1920, 1080);
+        screen.Collect();
+        var scale = screen.Scale;
+
+        var c = screen.ScreenRect(column.GetComponent<RectTransform>()!);
+        var p = screen.ScreenRect(play.GetComponent<RectTransform>()!);
+        var k = unitsHigh / (uiScale <= 1f ? 823f : 572f);
+        Assert.Equal(unitsHigh * scale, c.Height, 1);
+        Assert.Equal((uiScale <= 1f ? 1200 : 640) * k * scale, c.Width, 1);
+        Assert.Equal(560 * k * scale, p.Width, 1);
+        Assert.Equal(c.Y + (c.Height / 2) - ((uiScale <= 1f ? -23.5f : 100) * k * scale), p.Center.Y, 1);
+        if (uiScale > 1f)
+        {
+            Assert.True(c.X >= (16 + 256) * scale - 0.5f && c.Y >= (16 + 128) * scale - 0.5f && c.Bottom <= 1080 - ((16 + 80) * scale) + 0.5f, $"the column at {c} runs into the bands at {uiScale}");
+        }
+
+        Assert.Same(play, screen.HitTest(p.Center));
+    }
+
     private static SceneObject Widget(Outpost.Platform.Scenes.Scene scene, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, bool button)
     {
         var obj = scene.CreateObject(name, parent);
