@@ -1,8 +1,9 @@
 using Outpost.Game.Core;
 using Outpost.Platform.Core;
-using Outpost.Platform.Objects;
 using Outpost.Platform.Scenes;
 using Outpost.Platform.Ui;
+
+using static Outpost.Game.Tests.Scenes.PointerTaps;
 
 namespace Outpost.Game.Tests.Scenes;
 
@@ -91,15 +92,6 @@ public sealed class GameplayPointerTests
         Assert.Equal(1, engine.Time.TimeScale);
     }
 
-    private static void Click(PointerRouter router, SceneObject target)
-    {
-        router.Screen.Collect();
-        var centre = router.Screen.ScreenRect(target.GetComponent<RectTransform>()!).Center;
-        router.Press(PointerRouter.Mouse, centre);
-        Assert.True(router.Release(PointerRouter.Mouse, centre), $"{target.Path} did not click");
-    }
-
-    private static SceneObject Named(Scene scene, string name) => scene.AllObjects().Single(o => o.Name == name);
 
     private static (Engine Engine, Scene Scene) Start()
     {

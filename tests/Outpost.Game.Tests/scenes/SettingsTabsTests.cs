@@ -4,9 +4,9 @@ using Outpost.Platform.Core;
 using Outpost.Platform.Hosting;
 using Outpost.Platform.Audio;
 using Outpost.Platform.Device;
-using Outpost.Platform.Objects;
-using Outpost.Platform.Scenes;
 using Outpost.Platform.Ui;
+
+using static Outpost.Game.Tests.Scenes.PointerTaps;
 
 namespace Outpost.Game.Tests.Scenes;
 
@@ -115,13 +115,4 @@ public sealed class SettingsTabsTests
         return (game, screen);
     }
 
-    private static void Click(PointerRouter router, SceneObject target)
-    {
-        router.Screen.Collect();
-        var centre = router.Screen.ScreenRect(target.GetComponent<RectTransform>()!).Center;
-        router.Press(PointerRouter.Mouse, centre);
-        Assert.True(router.Release(PointerRouter.Mouse, centre), $"{target.Path} did not click");
-    }
-
-    private static SceneObject Named(Scene scene, string name) => scene.AllObjects().Single(o => o.Name == name);
 }

@@ -3,8 +3,9 @@ using Outpost.Game.Scenes;
 using Outpost.Platform.Core;
 using Outpost.Platform.Hosting;
 using Outpost.Platform.Objects;
-using Outpost.Platform.Scenes;
 using Outpost.Platform.Ui;
+
+using static Outpost.Game.Tests.Scenes.PointerTaps;
 
 namespace Outpost.Game.Tests.Scenes;
 
@@ -204,5 +205,4 @@ public sealed class UiScaleHudTests
         return false;
     }
 
-    private static SceneObject Named(Scene scene, string name) => scene.AllObjects().Single(o => o.Name == name);
 }
