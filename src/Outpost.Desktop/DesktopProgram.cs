@@ -100,6 +100,9 @@ public static class DesktopProgram
             Output = output,
             Error = error,
             RegisterScenes = registerScenes,
+
+            // Only the game's own build list reads level files; a test's small build list prepares nothing.
+            Prepare = registerScenes == RegisterScenes ? static () => GameScenes.Prepare() : static () => { },
             Seed = options.Seed ?? (options.Headless ? 0 : Environment.TickCount),
             Arguments = args,
             Signals = signals,

@@ -28,6 +28,13 @@ public sealed class RunSetup
     /// <summary>Registers the build list: the game's scenes (for now the placeholder scene).</summary>
     public required Action<Engine> RegisterScenes { get; init; }
 
+    /// <summary>
+    /// Work a window host runs on a worker while its window opens: nothing that needs the engine
+    /// or a GL context, only what would otherwise be made first on the main thread (the game's
+    /// level reader and prefab models); by default none.
+    /// </summary>
+    public Action Prepare { get; init; } = static () => { };
+
     public required int Seed { get; init; }
 
     public required string[] Arguments { get; init; }

@@ -157,7 +157,17 @@ public sealed class WindowHost : IDisposable
             return OutpostCommandLine.ExitUsage;
         }
 
+        // Opening the window is some 140 ms in which the main thread only waits on the display, so
+        // what needs no GL context is made beside it: the game's prefab models and level reader
+        // (see RunSetup.Prepare) and the textures they paint. The worker is joined before any
+        // game code runs here again, so nothing it makes is ever shared half-made.
+        var prepared = Task.Run(() =>
+        {
+            _setup.Prepare();
+            TexturePainter.PaintWaiting();
+        });
         OpenWindow(settings);
+        Join(prepared);
         _setup.Log.WriteHeader(_setup.HeaderFacts(RaylibLog.Graphics));
         if (!_windowOpen)
         {
@@ -208,6 +218,19 @@ public sealed class WindowHost : IDisposable
         // The painter works beside the first frame, which paints what it needs first itself.
         TexturePainter.PaintWaitingInBackground();
         return 0;
+    }
+
+    /// <summary>Waits for the work made beside the window's opening; a fault in it is left for the real load, which reports it where it matters.</summary>
+    private static void Join(Task prepared)
+    {
+        try
+        {
+            prepared.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Deliberately quiet: the level or texture that failed fails again, loudly, where it is used.
+        }
     }
 
     /// <summary>The end of a run: the screenshot asked for, the quit event and dump, preferences and window settings written.</summary>

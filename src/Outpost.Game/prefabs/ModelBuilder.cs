@@ -12,11 +12,30 @@ namespace Outpost.Game.Prefabs;
 /// </summary>
 internal sealed class ModelBuilder
 {
-    private readonly List<Vector3> _positions = [];
-    private readonly List<Vector3> _normals = [];
-    private readonly List<Vector2> _uvs = [];
+    /// <summary>
+    /// The vertex and index buffers of the last model built on this thread, kept for the next
+    /// builder. Models are made once per process, but a level's first build makes dozens of them
+    /// one after the other; growing fresh lists for each (the barbed wire alone holds 7,000
+    /// vertices) was most of what they allocated, and enough to bring the process's first
+    /// collection into that build.
+    /// </summary>
+    [ThreadStatic]
+    private static (List<Vector3> Positions, List<Vector3> Normals, List<Vector2> Uvs, List<List<int>> Triangles)? t_spare;
+
+    private readonly List<Vector3> _positions;
+    private readonly List<Vector3> _normals;
+    private readonly List<Vector2> _uvs;
     private readonly List<Material> _materials = [];
-    private readonly List<List<int>> _triangles = [];
+    private readonly List<List<int>> _triangles;
+    private readonly List<List<int>> _spareLists;
+    private bool _built;
+
+    public ModelBuilder()
+    {
+        (_positions, _normals, _uvs, _spareLists) = t_spare ?? ([], [], [], []);
+        t_spare = null;
+        _triangles = [];
+    }
 
     public ModelBuilder Box(Material material, Vector3 center, Vector3 size, Vector3 euler = default) =>
         Add(Primitives.Box, material, center, size, Euler.ToQuaternion(euler));
@@ -244,8 +263,10 @@ internal sealed class ModelBuilder
         return Triangle(material, a, c, d, outward);
     }
 
+    /// <summary>Makes the model. A builder makes one: its buffers go on to the next builder.</summary>
     public Model Build(string name)
     {
+        ThrowIfBuilt();
         if (_positions.Count == 0)
         {
             throw new InvalidOperationException($"Model '{name}' has no parts.");
@@ -257,8 +278,33 @@ internal sealed class ModelBuilder
             lists[i] = [.. _triangles[i]];
         }
 
-        var mesh = Mesh.Custom(name, [.. _positions], lists, [.. _normals], [.. _uvs]);
-        return new Model(mesh, [.. _materials]);
+        // The arrays are made here for this mesh alone, so it keeps them rather than copying them again.
+        var mesh = Mesh.CustomAdopting(name, [.. _positions], lists, [.. _normals], [.. _uvs]);
+        Material[] materials = [.. _materials];
+
+        // Emptied, so that a part added after this finds no material slot and stops at the check.
+        _built = true;
+        _materials.Clear();
+        _positions.Clear();
+        _normals.Clear();
+        _uvs.Clear();
+        foreach (var list in _triangles)
+        {
+            list.Clear();
+            _spareLists.Add(list);
+        }
+
+        _triangles.Clear();
+        t_spare = (_positions, _normals, _uvs, _spareLists);
+        return new Model(mesh, materials);
+    }
+
+    private void ThrowIfBuilt()
+    {
+        if (_built)
+        {
+            throw new InvalidOperationException("This model builder has built its model already; start a new one.");
+        }
     }
 
     private static Vector3 Place(Vector2 p, float w, Axis axis) => axis switch
@@ -278,6 +324,13 @@ internal sealed class ModelBuilder
     {
         var a = MathF.PI * i / segments;
         return new Vector2(MathF.Cos(a) * radius, MathF.Sin(a) * radius);
+    }
+
+    private static List<int> Pop(List<List<int>> lists)
+    {
+        var last = lists[^1];
+        lists.RemoveAt(lists.Count - 1);
+        return last;
     }
 
     private static Vector2 Project(Vector3 p, Vector3 normal)
@@ -315,9 +368,10 @@ internal sealed class ModelBuilder
         var slot = _materials.IndexOf(material);
         if (slot < 0)
         {
+            ThrowIfBuilt();
             slot = _materials.Count;
             _materials.Add(material);
-            _triangles.Add([]);
+            _triangles.Add(_spareLists.Count > 0 ? Pop(_spareLists) : []);
         }
 
         var list = _triangles[slot];

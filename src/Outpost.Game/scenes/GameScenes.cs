@@ -30,4 +30,22 @@ public static class GameScenes
         engine.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
         engine.Scenes.Register(DiagnosticsScene.Name, DiagnosticsScene.Build);
     }
+
+    /// <summary>
+    /// Makes, without an engine, what a process's first level build makes once: level 1's template
+    /// is built from its file and dropped, which leaves the prefabs' models and painted textures,
+    /// the level reader's code and the component tables made for every later build. Level 1 because
+    /// it is where a new player starts and most of its prefabs stand in the other levels too. A
+    /// window host runs this on a worker while its window opens; a fault here is ignored, since
+    /// the real load reports it where it matters. Safe only while no other thread builds prefabs.
+    /// </summary>
+    public static void Prepare(string? contentRoot = null)
+    {
+        // A full path: the window host changes the working directory while its window opens.
+        var path = LevelResources.FilePath(Path.GetFullPath(contentRoot ?? LevelResources.DefaultContentRoot), 1);
+        if (File.Exists(path))
+        {
+            _ = new LevelFileLoader(StandardPrefabs.CreateLibrary()).LoadFile(path);
+        }
+    }
 }

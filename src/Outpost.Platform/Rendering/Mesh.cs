@@ -232,7 +232,20 @@ public sealed class Mesh
     /// <paramref name="normals"/>, each vertex gets the average of the faces that use it (share
     /// vertices for smooth shading, duplicate them for flat). Bad input throws, naming the mesh and the fault.
     /// </summary>
-    public static Mesh Custom(string name, Vector3[] vertices, int[][] subMeshTriangles, Vector3[]? normals = null, Vector2[]? uvs = null, Color[]? colors = null)
+    public static Mesh Custom(string name, Vector3[] vertices, int[][] subMeshTriangles, Vector3[]? normals = null, Vector2[]? uvs = null, Color[]? colors = null) =>
+        Custom(name, vertices, subMeshTriangles, normals, uvs, colors, adopt: false);
+
+    /// <summary>
+    /// As <see cref="Custom(string, Vector3[], int[][], Vector3[], Vector2[], Color[])"/>, but the
+    /// mesh keeps <paramref name="vertices"/>, <paramref name="normals"/> (normalized in place) and
+    /// <paramref name="uvs"/> instead of copying them: for builders that made the arrays for this
+    /// mesh alone and never touch them again. A big model's copies cost a first level build more
+    /// than the rest of its making.
+    /// </summary>
+    public static Mesh CustomAdopting(string name, Vector3[] vertices, int[][] subMeshTriangles, Vector3[] normals, Vector2[] uvs) =>
+        Custom(name, vertices, subMeshTriangles, normals, uvs, null, adopt: true);
+
+    private static Mesh Custom(string name, Vector3[] vertices, int[][] subMeshTriangles, Vector3[]? normals, Vector2[]? uvs, Color[]? colors, bool adopt)
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(vertices);
@@ -284,7 +297,7 @@ public sealed class Mesh
             start += subMeshTriangles[s].Length;
         }
 
-        var ownVertices = (Vector3[])vertices.Clone();
+        var ownVertices = adopt ? vertices : (Vector3[])vertices.Clone();
         var mesh = new Mesh(
             name,
             MeshKind.Custom,
@@ -292,8 +305,8 @@ public sealed class Mesh
             0,
             0,
             ownVertices,
-            normals is null ? AverageNormals(ownVertices, triangles) : NormalizeAll(name, normals),
-            uvs is null ? new Vector2[vertices.Length] : (Vector2[])uvs.Clone(),
+            normals is null ? AverageNormals(ownVertices, triangles) : NormalizeAll(name, normals, adopt ? normals : new Vector3[normals.Length]),
+            uvs is null ? new Vector2[vertices.Length] : adopt ? uvs : (Vector2[])uvs.Clone(),
             colors is null ? null : (Color[])colors.Clone(),
             triangles,
             subMeshes);
@@ -369,9 +382,9 @@ public sealed class Mesh
         return normals;
     }
 
-    private static Vector3[] NormalizeAll(string name, Vector3[] normals)
+    /// <summary>Writes the unit normals into <paramref name="result"/>, which may be <paramref name="normals"/> itself.</summary>
+    private static Vector3[] NormalizeAll(string name, Vector3[] normals, Vector3[] result)
     {
-        var result = new Vector3[normals.Length];
         for (var i = 0; i < normals.Length; i++)
         {
             var n = normals[i];

@@ -79,6 +79,7 @@ public sealed class MeshTests
         { "partial triangle", "4 indices, not a multiple of 3" },
         { "normals count", "3 vertices but 2 normals" },
         { "zero normal", "normal 1 is" },
+        { "zero normal, arrays adopted", "normal 1 is" },
     };
 
     [Theory]
@@ -91,7 +92,8 @@ public sealed class MeshTests
             "index out of range" => Mesh.Custom("Hull", vertices, [0, 1, 7]),
             "partial triangle" => Mesh.Custom("Hull", vertices, [0, 1, 2, 0]),
             "normals count" => Mesh.Custom("Hull", vertices, [0, 1, 2], normals: [Vector3.UnitZ, Vector3.UnitZ]),
-            _ => Mesh.Custom("Hull", vertices, [0, 1, 2], normals: [Vector3.UnitZ, Vector3.Zero, Vector3.UnitZ]),
+            "zero normal" => Mesh.Custom("Hull", vertices, [0, 1, 2], normals: [Vector3.UnitZ, Vector3.Zero, Vector3.UnitZ]),
+            _ => Mesh.CustomAdopting("Hull", vertices, [[0, 1, 2]], [Vector3.UnitZ, Vector3.Zero, Vector3.UnitZ], new Vector2[3]),
         });
 
         Assert.Contains("'Hull'", error.Message, StringComparison.Ordinal);
