@@ -55,6 +55,32 @@ public static class SelectionScene
 
     private static readonly Vector2 ModeCard = new(500, 600);
 
+    private static readonly Vector2 BackSize = new(240, 88);
+
+    /// <summary>The coin chip's width (<see cref="MainMenuScene.CoinChip"/>), the wider of the top row's corners.</summary>
+    private const float CoinChipWidth = 300f;
+
+    /// <summary>
+    /// Below this canvas size (any UI scale over 100 %) the level list's title, list and hint
+    /// stack from the list's top under the top row instead of spreading over the page.
+    /// </summary>
+    private static readonly Vector2 CompactBelow = new(Canvas.ReferenceWidth - 0.5f, Canvas.ReferenceHeight - 0.5f);
+
+    /// <summary>The top row's lower edge (BACK, heading, coins) plus room for the open card's pulse.</summary>
+    private const float TopRow = 128f;
+
+    /// <summary>The banner ad's strip at the bottom (75 units and a little air), which a shrunk screen keeps clear.</summary>
+    private const float BannerStrip = 80f;
+
+    /// <summary>How far below the grid's top the list starts on a compact canvas, under the list's title.</summary>
+    private const float CompactListTop = 60f;
+
+    /// <summary>How far above the canvas' bottom the list's hint ends on a compact canvas: just above the banner strip.</summary>
+    private const float CompactHintBottom = BannerStrip + 4f;
+
+    /// <summary>The hint's height on a compact canvas plus the gap above it, kept clear under the list.</summary>
+    private const float CompactHintRoom = 44f;
+
     /// <summary>How far apart the mode cards' centres are: the outer cards end inside a 1600-unit canvas with room to spare.</summary>
     private const float ModeSpacing = 540f;
 
@@ -66,12 +92,17 @@ public static class SelectionScene
         var ui = new UiBuilder(scene);
         var canvas = FrontendKit.Canvas(ui);
 
-        // The three mode cards and the level list run across the whole width and do not re-flow
-        // yet, so this screen grows with the UI scale only until its box is 1600x900.
-        canvas.Object.GetComponent<Canvas>()!.MinimumSize = new Vector2(1600, 900);
         var handler = scene.CreateObject(nameof(MainMenuHandler)).AddComponent<MainMenuHandler>();
         var screens = scene.CreateObject(nameof(SelectionScreens)).AddComponent<SelectionScreens>();
-        ui.Label("Heading", canvas, new HudBox(HudLayout.TopCenter, new Vector2(0, -36), new Vector2(800, 90)), "CHOOSE YOUR MISSION", HudLayout.TitleText, HudPalette.Amber);
+        var heading = ui.Label("Heading", canvas, new HudBox(HudLayout.TopCenter, new Vector2(0, -36), new Vector2(800, 90)), "CHOOSE YOUR MISSION", HudLayout.TitleText, HudPalette.Amber);
+
+        // On a canvas a large UI scale has narrowed, BACK and the coin chip grow into the row the
+        // heading shares with them: the heading then shrinks into the room left between them (the
+        // wider coin chip's side, kept on both sides so it stays centred), in a box just its text's width.
+        var headingRect = heading.Object.GetComponent<RectTransform>()!;
+        headingRect.FitsCanvas = true;
+        headingRect.FitSides = HudLayout.Margin + CoinChipWidth + 8 - RectTransform.FitMargin;
+        headingRect.SetCompact(new UiPlacement(HudLayout.TopCenter, HudLayout.TopCenter, Vector2.Zero, 1f, new Vector2(700, 90)), CompactBelow.X, CompactBelow.Y);
         var coins = scene.CreateObject(nameof(CoinsManager)).AddComponent<CoinsManager>();
         coins.coinsTxt = [MainMenuScene.CoinChip(ui, canvas)];
 
@@ -101,25 +132,33 @@ public static class SelectionScene
 
     /// <summary>A back button at the top left of the canvas, inside a screen that starts <see cref="ScreenTop"/> units below the canvas' top.</summary>
     private static Button BackButton(UiBuilder ui, Transform screen, string name) =>
-        ui.Button(name, screen, new HudBox(HudLayout.TopLeft, new Vector2(HudLayout.Margin, ScreenTop - 32), new Vector2(240, 88)), "BACK", ButtonStyle.Secondary, HudArt.LeftArrow);
+        ui.Button(name, screen, new HudBox(HudLayout.TopLeft, new Vector2(HudLayout.Margin, ScreenTop - 32), BackSize), "BACK", ButtonStyle.Secondary, HudArt.LeftArrow);
 
     private static SceneObject ModePanel(UiBuilder ui, Transform canvas, MainMenuHandler handler, SelectionScreens screens, RectTransform[] contents, out Button first)
     {
         var panel = ui.Stretched("ModePanel", canvas, top: ScreenTop, bottom: FrontendKit.BannerBand);
         var select = panel.AddComponent<modeselction>();
         select.Levels = contents;
+
+        // The cards, their glows and locks are one group that a large UI scale shrinks into the
+        // room between the top row and the banner strip, all three together so they stay apart.
+        var group = ui.Widget("ModeCards", panel.Transform, HudBox.Centered(new Vector2(0, 10), new Vector2((2 * ModeSpacing) + ModeCard.X, ModeCard.Y)));
+        var groupRect = group.GetComponent<RectTransform>()!;
+        groupRect.FitsCanvas = true;
+        groupRect.FitInsets = new Vector2(TopRow - RectTransform.FitMargin, BannerStrip - RectTransform.FitMargin);
+        var cards = group.Transform;
         var flares = new SceneObject[Modes];
         var animators = new Animator[Modes];
         var buttons = new Button[Modes];
         for (var m = 0; m < Modes; m++)
         {
             var x = (m - 1) * ModeSpacing;
-            var flare = ui.Picture("flare" + (m + 1), panel.Transform, HudBox.Centered(new Vector2(x, 10), ModeCard + new Vector2(420, 420)), FrontendArt.Glow, new Color(1f, 0.8f, 0.35f, 1f));
+            var flare = ui.Picture("flare" + (m + 1), cards, HudBox.Centered(new Vector2(x, 0), ModeCard + new Vector2(420, 420)), FrontendArt.Glow, new Color(1f, 0.8f, 0.35f, 1f));
             flares[m] = flare.Object;
 
             // Hidden until the panel's check shows the one of the newest open mode.
             flare.Object.SetActive(false);
-            var card = ui.Button("Mode" + (m + 1), panel.Transform, HudBox.Centered(new Vector2(x, 10), ModeCard), "", ButtonStyle.Secondary);
+            var card = ui.Button("Mode" + (m + 1), cards, HudBox.Centered(new Vector2(x, 0), ModeCard), "", ButtonStyle.Secondary);
             var cardObj = card.Object;
             cardObj.GetComponent<Image>()!.Sprite = HudArt.ColouredBox(ModeCard, HudLayout.CardRadius, new Color(0.2f, 0.24f, 0.12f), HudPalette.AmberEdge, 6);
             ui.Label("Number", cardObj.Transform, new HudBox(HudLayout.TopCenter, new Vector2(0, -40), new Vector2(400, 170)), (m + 1).ToString(CultureInfo.InvariantCulture), 150, HudPalette.Amber);
@@ -150,8 +189,8 @@ public static class SelectionScene
         select.m1 = animators[0];
         select.m2 = animators[1];
         select.m3 = animators[2];
-        select.lock2 = Lock(ui, panel.Transform, 2, buttons[1]);
-        select.lock3 = Lock(ui, panel.Transform, 3, buttons[2]);
+        select.lock2 = Lock(ui, cards, 2, buttons[1]);
+        select.lock3 = Lock(ui, cards, 3, buttons[2]);
         first = buttons[0];
         return panel;
     }
@@ -161,10 +200,10 @@ public static class SelectionScene
     /// from clicking while it shows. It is opaque and names the mode itself: through a see-through
     /// cover the card's description showed faintly under the hint, two texts over each other.
     /// </summary>
-    private static SceneObject Lock(UiBuilder ui, Transform panel, int mode, Button covered)
+    private static SceneObject Lock(UiBuilder ui, Transform cards, int mode, Button covered)
     {
         var x = (mode - 2) * ModeSpacing;
-        var cover = ui.Widget("lock" + mode, panel, HudBox.Centered(new Vector2(x, 10), ModeCard));
+        var cover = ui.Widget("lock" + mode, cards, HudBox.Centered(new Vector2(x, 0), ModeCard));
         UiBuilder.Paint(cover, Color.White, HudArt.ColouredBox(ModeCard, HudLayout.CardRadius, new Color(0.07f, 0.08f, 0.05f), HudPalette.AmberEdge, 6));
         ui.Label("Name", cover.Transform, new HudBox(HudLayout.TopCenter, new Vector2(0, -70), new Vector2(460, 70)), ModeTitles[mode - 1], HudLayout.ButtonText + 4, HudPalette.SandDim);
         ui.Picture("Padlock", cover.Transform, HudBox.Centered(new Vector2(0, 20), new Vector2(170, 170)), FrontendArt.Padlock96, HudPalette.Sand);
@@ -186,10 +225,11 @@ public static class SelectionScene
         for (var m = 0; m < Modes; m++)
         {
             var page = ui.Stretched("Mode" + (m + 1) + "Page", grid.Transform);
-            ui.Label("Name", page.Transform, new HudBox(HudLayout.TopCenter, new Vector2(0, -10), new Vector2(1400, 80)), $"MODE {m + 1}: {ModeTitles[m]}", HudLayout.TitleText - 6, HudPalette.Text);
-            ui.Label("Hint", page.Transform, new HudBox(HudLayout.BottomCenter, new Vector2(0, 40), new Vector2(1600, 50)), "Drag or scroll the list; arrow keys move between levels, Enter plays", HudLayout.CaptionText, HudPalette.SandDim, bold: false);
+            var name = ui.Label("Name", page.Transform, new HudBox(HudLayout.TopCenter, new Vector2(0, -10), new Vector2(1400, 80)), $"MODE {m + 1}: {ModeTitles[m]}", HudLayout.TitleText - 6, HudPalette.Text);
+            var hint = ui.Label("Hint", page.Transform, new HudBox(HudLayout.BottomCenter, new Vector2(0, 40), new Vector2(1600, 50)), "Drag or scroll the list; arrow keys move between levels, Enter plays", HudLayout.CaptionText, HudPalette.SandDim, bold: false);
             var viewport = ui.Widget("Mode" + (m + 1) + "List", page.Transform, HudBox.Centered(new Vector2(0, -10), new Vector2(ViewportWidth, ViewportHeight)));
             viewport.Transform.LocalScale = new Vector3(ListScale, ListScale, 1);
+            CompactStack(name.Object.GetComponent<RectTransform>()!, viewport.GetComponent<RectTransform>()!, hint.Object.GetComponent<RectTransform>()!);
             UiBuilder.Paint(viewport, new Color(0, 0, 0, 0.28f), HudArt.Box(new Vector2(ViewportWidth, ViewportHeight), 60));
 
             // The list's background takes the pointer too, so a drag may start between the buttons.
@@ -213,6 +253,23 @@ public static class SelectionScene
         hovers.levelContent = contents[0];
         grid.SetActive(false);
         return grid;
+    }
+
+    /// <summary>
+    /// A large UI scale leaves a page too low for title, list and hint spread over it: there the
+    /// title hangs at the grid's top, the list under it shrinks to the canvas' width (and to the
+    /// height above the hint), and the hint sits just above the banner strip. The list keeps its
+    /// width in its own units, so the same levels show at every scale and scrolling is unchanged.
+    /// </summary>
+    private static void CompactStack(RectTransform name, RectTransform list, RectTransform hint)
+    {
+        name.SetCompact(new UiPlacement(HudLayout.TopCenter, HudLayout.TopCenter, new Vector2(0, 10), 0.6f), CompactBelow.X, CompactBelow.Y);
+        list.SetCompact(new UiPlacement(HudLayout.TopCenter, HudLayout.TopCenter, new Vector2(0, -CompactListTop) - list.AnchoredPosition), CompactBelow.X, CompactBelow.Y);
+        list.FitsCanvas = true;
+        list.FitInsets = new Vector2(ScreenTop + CompactListTop - RectTransform.FitMargin, CompactHintBottom + CompactHintRoom - RectTransform.FitMargin);
+
+        // The grid's page ends BannerBand above the canvas' bottom; the hint goes below that, down to the strip.
+        hint.SetCompact(new UiPlacement(HudLayout.BottomCenter, HudLayout.BottomCenter, new Vector2(0, -(FrontendKit.BannerBand - CompactHintBottom)) - hint.AnchoredPosition, 0.7f, new Vector2(1300, 50)), CompactBelow.X, CompactBelow.Y);
     }
 
     private static SceneObject LevelButtonAt(UiBuilder ui, Transform content, MainMenuHandler handler, int index)

@@ -46,7 +46,7 @@ public sealed class FrontEndPointerTests : IDisposable
         run.WaitForActive("Canvas/loadingScreen", true);
 
         run.WaitForScene(SelectionScene.Name);
-        run.Click(Centre(SelectionScene.Name, "Canvas/ModePanel/Mode1"));
+        run.Click(Centre(SelectionScene.Name, "Canvas/ModePanel/ModeCards/Mode1"));
         run.WaitForActive("Canvas/LevelGrid", true);
 
         // BACK leads to the modes (Escape would quit, as the back key does in every scene); Enter presses the focused mode again.

@@ -6,7 +6,8 @@ namespace Outpost.Game.Tests.Scenes;
 /// <summary>
 /// What a player sees of a screen on one window: its shown buttons and texts as drawn, which of
 /// them leave the window and which of them overlap. A text overlaps nothing of its own chip or
-/// button (a caption and its number share a pill by design), nor the widget it lies in.
+/// button (a caption and its number share a pill by design), nor the widget it lies in. What a
+/// scroll view clips away is not shown: only the items wholly inside their list's view count.
 /// </summary>
 internal static class UiLayoutCheck
 {
@@ -17,13 +18,33 @@ internal static class UiLayoutCheck
         foreach (var obj in All(top))
         {
             if (obj.ActiveInHierarchy && obj.GetComponent<RectTransform>() is { IsUnderCanvas: true } rect
-                && (obj.GetComponent<Button>() is { IsLive: true } || obj.GetComponent<DrivingControl>() is { IsLive: true } || obj.GetComponent<TextLabel>() is { IsLive: true, Text.Length: > 0 }))
+                && (obj.GetComponent<Button>() is { IsLive: true } || obj.GetComponent<DrivingControl>() is { IsLive: true } || obj.GetComponent<TextLabel>() is { IsLive: true, Text.Length: > 0 })
+                && Visible(ui, obj))
             {
                 shown.Add((obj, ui.ScreenRect(rect)));
             }
         }
 
         return shown;
+    }
+
+    /// <summary>False when a clipping scroll view above <paramref name="obj"/> hides any of it.</summary>
+    public static bool Visible(UiScreen ui, SceneObject obj)
+    {
+        var r = ui.ScreenRect(obj.GetComponent<RectTransform>()!);
+        for (var t = obj.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.Object.GetComponent<ScrollRect>() is { IsLive: true, ClipsContent: true } && t.Object.GetComponent<RectTransform>() is { } view)
+            {
+                var v = ui.ScreenRect(view);
+                if (r.X < v.X - 0.5f || r.Y < v.Y - 0.5f || r.Right > v.Right + 0.5f || r.Bottom > v.Bottom + 0.5f)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
     }
 
     /// <summary>One line per shown widget outside the window and per overlapping pair; empty when the screen is sound.</summary>

@@ -68,6 +68,9 @@ public sealed class UiScaleHudTests
         Assert.True(checkedButtons > 0, $"no button of {shown} was shown");
     }
 
+    /// <summary>The selection screen showing mode 1's level list instead of the mode cards.</summary>
+    private const string LevelList = "Level list";
+
     public static TheoryData<float, int, int, string> LargeScales()
     {
         var data = new TheoryData<float, int, int, string>();
@@ -75,7 +78,7 @@ public sealed class UiScaleHudTests
         {
             foreach (var (w, h) in new[] { (640, 360), (1280, 720), (1280, 800), (1024, 768), (2560, 1080), (3840, 2160) })
             {
-                foreach (var screen in new[] { "Driving", "Battle", nameof(GameController.missionStatement), nameof(UiManager.CompletePannel), nameof(UiManager.FailPannel), nameof(UiManager.PausePannel), "SettingsPanel", MainMenuScene.Name, SelectionScene.Name, SceneNames.Consent, SceneNames.Splash })
+                foreach (var screen in new[] { "Driving", "Battle", nameof(GameController.missionStatement), nameof(UiManager.CompletePannel), nameof(UiManager.FailPannel), nameof(UiManager.PausePannel), "SettingsPanel", MainMenuScene.Name, SelectionScene.Name, LevelList, SceneNames.Consent, SceneNames.Splash })
                 {
                     data.Add(scale, w, h, screen);
                 }
@@ -91,7 +94,8 @@ public sealed class UiScaleHudTests
     /// selection screen, the consent panel and the splash is inside the window and overlaps nothing it
     /// does not overlap at 100 % (a card's title band holds its SETTINGS button, a lock's hint lies
     /// on its card, by design), the HUD's text is larger than at 100 %, the main menu's buttons' and
-    /// the briefing's text draw at least at their 100 % size, the briefing card leaves the countdown
+    /// the briefing's text, the selection's mode card texts and level numbers draw at least at
+    /// their 100 % size, the briefing card leaves the countdown
     /// clear, and presses land on the drawn button.
     /// </summary>
     [Theory]
@@ -139,15 +143,21 @@ public sealed class UiScaleHudTests
     {
         SceneObject top;
         Outpost.Platform.Core.Engine engine;
-        if (shown is MainMenuScene.Name or SelectionScene.Name or SceneNames.Consent or SceneNames.Splash)
+        if (shown is MainMenuScene.Name or SelectionScene.Name or LevelList or SceneNames.Consent or SceneNames.Splash)
         {
             PublishedObjects.Clear();
             var host = new HeadlessHost(new EngineOptions { ThrowOnError = true });
             GameScenes.Register(host.Engine);
             host.Engine.Application.Settings.SetUiScale(uiScale);
-            host.Engine.Start(shown);
+            host.Engine.Start(shown == LevelList ? SelectionScene.Name : shown);
             host.StepFrames(3);
             engine = host.Engine;
+            if (shown == LevelList)
+            {
+                engine.Scenes.ActiveScene!.AllObjects().First(o => o.Name == nameof(Outpost.Game.Frontend.SelectionScreens)).GetComponent<Outpost.Game.Frontend.SelectionScreens>()!.ShowLevels(1);
+                host.StepFrames(3);
+            }
+
             top = engine.Scenes.ActiveScene!.AllObjects().First(o => o.Name == "Canvas");
         }
         else
@@ -175,16 +185,20 @@ public sealed class UiScaleHudTests
         var reading = new Dictionary<string, float>();
         foreach (var obj in UiLayoutCheck.All(top).Where(o => o.ActiveInHierarchy))
         {
-            var read = shown == MainMenuScene.Name
-                ? obj.Transform.Parent?.Object is { Name: nameof(Outpost.Game.Frontend.MainMenuHandler.PlayBTN) or "MoreGames" or "RateUs" or "PrivacyOpen" }
-                : obj.Name == nameof(TypeWriterEffect);
-            if (read && obj.GetComponent<TextLabel>() is { } label)
+            var read = shown switch
+            {
+                MainMenuScene.Name => obj.Transform.Parent?.Object is { Name: nameof(Outpost.Game.Frontend.MainMenuHandler.PlayBTN) or "MoreGames" or "RateUs" or "PrivacyOpen" },
+                SelectionScene.Name => obj.Transform.Parent?.Object is { Name: "Mode1" or "Mode2" or "Mode3" or "lock2" or "lock3" },
+                LevelList => obj.Name == "Number" && obj.Transform.Parent?.Object.Name.StartsWith("Level ", StringComparison.Ordinal) == true,
+                _ => obj.Name == nameof(TypeWriterEffect),
+            };
+            if (read && obj.GetComponent<TextLabel>() is { } label && UiLayoutCheck.Visible(ui, obj))
             {
                 reading[obj.Path] = ui.TextScale(obj.GetComponent<RectTransform>()!) * label.FontSize;
             }
         }
 
-        if (shown is MainMenuScene.Name or nameof(GameController.missionStatement))
+        if (shown is MainMenuScene.Name or SelectionScene.Name or LevelList or nameof(GameController.missionStatement))
         {
             Assert.NotEmpty(reading);
         }
