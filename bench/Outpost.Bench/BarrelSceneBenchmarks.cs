@@ -1,10 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Outpost.Game.Cargo;
 using Outpost.Game.Core;
-using Outpost.Game.Scenes;
-using Outpost.Platform.Core;
 using Outpost.Platform.Physics;
-using Outpost.Platform.Timing;
 using RunStrategy = BenchmarkDotNet.Engines.RunStrategy;
 
 namespace Outpost.Bench;
@@ -22,25 +19,20 @@ public class BarrelSceneBenchmarks
 {
     private const int Frames = 150;
 
-    private ManualClock _clock = null!;
-    private Engine _engine = null!;
+    private BenchGame? _game;
 
     [IterationSetup]
     public void DriveIntoTheYard()
     {
-        _engine?.Shutdown();
-        _clock = new ManualClock();
-        _engine = new Engine(new EngineOptions { Clock = _clock, Seed = 1 });
-        _engine.Prefs.SetInt(ProgressKeys.SelectedLevelIndex, 6);
-        GameScenes.Register(_engine);
-        _engine.Start(GameplayScene.Name);
-        Frame();
-        _engine.Automation.Autopilot!.Engaged = true;
+        _game?.Engine.Shutdown();
+        _game = new BenchGame(levelIndex: 6);
+        _game.StartLevel();
+        _game.Engine.Automation.Autopilot!.Engaged = true;
         PickBarrels? yard = null;
         for (var i = 0; i < 60 * 120 && yard?.GetComponent<Collider>() is not { Enabled: false }; i++)
         {
             yard ??= Find();
-            Frame();
+            _game.Frame();
         }
 
         if (yard?.GetComponent<Collider>() is not { Enabled: false })
@@ -48,10 +40,7 @@ public class BarrelSceneBenchmarks
             throw new InvalidOperationException("The autopilot never reached the depot yard.");
         }
 
-        for (var i = 0; i < 72; i++)
-        {
-            Frame();
-        }
+        _game.Frames(72);
 
         if (GameController.Live!.CarCamera!.ActiveSelf || !yard.pik_camera!.ActiveSelf)
         {
@@ -60,20 +49,14 @@ public class BarrelSceneBenchmarks
     }
 
     [Benchmark(OperationsPerInvoke = Frames)]
-    public void ForkliftDrivesToTheStack()
-    {
-        for (var i = 0; i < Frames; i++)
-        {
-            Frame();
-        }
-    }
+    public void ForkliftDrivesToTheStack() => _game!.Frames(Frames);
 
     [GlobalCleanup]
-    public void Cleanup() => _engine?.Shutdown();
+    public void Cleanup() => _game?.Engine.Shutdown();
 
     private PickBarrels? Find()
     {
-        foreach (var obj in _engine.Scenes.ActiveScene!.AllObjects())
+        foreach (var obj in _game!.Engine.Scenes.ActiveScene!.AllObjects())
         {
             if (obj.GetComponent<PickBarrels>() is { } station)
             {
@@ -82,11 +65,5 @@ public class BarrelSceneBenchmarks
         }
 
         return null;
-    }
-
-    private void Frame()
-    {
-        _clock.Advance(1.0 / 60.0);
-        _engine.RunFrame();
     }
 }

@@ -3,9 +3,6 @@ using BenchmarkDotNet.Attributes;
 using Outpost.Game.Combat;
 using Outpost.Game.Core;
 using Outpost.Game.Prefabs;
-using Outpost.Game.Scenes;
-using Outpost.Platform.Core;
-using Outpost.Platform.Timing;
 using RunStrategy = BenchmarkDotNet.Engines.RunStrategy;
 
 namespace Outpost.Bench;
@@ -22,27 +19,22 @@ namespace Outpost.Bench;
 [MemoryDiagnoser]
 public class CombatFrameBenchmarks
 {
-    private ManualClock _clock = null!;
-    private Engine _engine = null!;
+    private BenchGame _game = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _clock = new ManualClock();
-        _engine = new Engine(new EngineOptions { Clock = _clock, Seed = 1 });
-        GameScenes.Register(_engine);
-        _engine.Prefs.SetInt(ProgressKeys.SelectedLevelIndex, 7);
-        _engine.Prefs.SetInt(ProgressKeys.CurrentMode, 1);
-        _engine.Start(GameplayScene.Name);
-        Frame();
-        UiManager.Live!.Timer!.GetComponent<TimeController>()!.timeToCompleteLevels = [499, 499, 499, 499, 499, 499, 499, 499, 499, 499];
-        _engine.Automation.AutopilotAttacks = false;
-        _engine.Automation.Autopilot!.Engaged = true;
+        _game = new BenchGame(levelIndex: 7, mode: 1);
+        _game.StartLevel();
+        BenchGame.LongCountdown();
+        var engine = _game.Engine;
+        engine.Automation.AutopilotAttacks = false;
+        engine.Automation.Autopilot!.Engaged = true;
         Battle? battle = null;
         for (var i = 0; i < 60 * 60 && battle is not { InEncounter: true }; i++)
         {
             battle = GameController.Live!.activeVehicle?.GetComponent<Battle>();
-            Frame();
+            _game.Frame();
         }
 
         if (battle is not { InEncounter: true, enemies: { } group })
@@ -59,42 +51,27 @@ public class CombatFrameBenchmarks
         }
 
         // The aim point circles the battle faster than a missile flies, so the missiles chase it round and round.
-        var pivot = _engine.Scenes.ActiveScene!.CreateObject("Aim pivot");
+        var pivot = engine.Scenes.ActiveScene!.CreateObject("Aim pivot");
         pivot.Transform.Position = battle.Transform.Position;
         var spin = pivot.AddComponent<Spinner>();
         spin.Axis = Vector3.UnitY;
         spin.DegreesPerSecond = 40f;
-        var far = _engine.Scenes.ActiveScene!.CreateObject("Circling aim", pivot.Transform);
+        var far = engine.Scenes.ActiveScene!.CreateObject("Circling aim", pivot.Transform);
         far.Transform.LocalPosition = new Vector3(0, 3, 80);
         for (var i = 0; i < 10; i++)
         {
-            var missile = _engine.Instantiate(CombatPrefabs.PlayerMissileTemplate, battle.shootPos!.Position + new Vector3(i - 4.5f, 2, 0), Quaternion.Identity).GetComponent<Bullet>()!;
+            var missile = engine.Instantiate(CombatPrefabs.PlayerMissileTemplate, battle.shootPos!.Position + new Vector3(i - 4.5f, 2, 0), Quaternion.Identity).GetComponent<Bullet>()!;
             missile.target = far.Transform;
             missile.attack = true;
         }
 
         // Warm up: the missiles reach their top speed, the enemies close in and hold, the first
         // missiles of theirs (launched before their template went) land.
-        for (var i = 0; i < 900; i++)
-        {
-            Frame();
-        }
+        _game.Frames(900);
 
         battle.health = Battle.FullHealth;
     }
 
     [Benchmark(OperationsPerInvoke = 600)]
-    public void TenSecondsOfBattle()
-    {
-        for (var i = 0; i < 600; i++)
-        {
-            Frame();
-        }
-    }
-
-    private void Frame()
-    {
-        _clock.Advance(1.0 / 60.0);
-        _engine.RunFrame();
-    }
+    public void TenSecondsOfBattle() => _game.Frames(600);
 }

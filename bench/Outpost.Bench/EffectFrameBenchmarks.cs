@@ -1,8 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Outpost.Game.Core;
-using Outpost.Game.Scenes;
-using Outpost.Platform.Core;
-using Outpost.Platform.Timing;
 using RunStrategy = BenchmarkDotNet.Engines.RunStrategy;
 
 namespace Outpost.Bench;
@@ -17,8 +13,7 @@ namespace Outpost.Bench;
 [MemoryDiagnoser]
 public class EffectFrameBenchmarks
 {
-    private ManualClock _clock = null!;
-    private Engine _engine = null!;
+    private BenchGame _game = null!;
 
     /// <summary>The level index played: 10 is level 11, 24 is level 25.</summary>
     [Params(10, 24)]
@@ -27,43 +22,15 @@ public class EffectFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _clock = new ManualClock();
-        _engine = new Engine(new EngineOptions { Clock = _clock, Seed = 1 });
-        GameScenes.Register(_engine);
-        _engine.Prefs.SetInt(ProgressKeys.SelectedLevelIndex, LevelIndex);
-        _engine.Start(GameplayScene.Name);
-        Frame();
-        UiManager.Live!.Timer!.GetComponent<TimeController>()!.timeToCompleteLevels = [499, 499, 499, 499, 499, 499, 499, 499, 499, 499];
-        var briefing = GameController.Live!.missionStatement!.Transform.GetChild(0).Object.GetComponent<TypeWriterEffect>()!;
-        for (var i = 0; i < 60 * 60 && !GameController.Live.CarController!.ActiveSelf; i++)
-        {
-            if (briefing.nextBtn!.ActiveInHierarchy)
-            {
-                briefing.StartGame();
-            }
-
-            Frame();
-        }
+        _game = new BenchGame(LevelIndex);
+        _game.StartLevel();
+        BenchGame.LongCountdown();
+        _game.ConfirmBriefing();
 
         // Warm up: pools and the countdown's label texts.
-        for (var i = 0; i < 600; i++)
-        {
-            Frame();
-        }
+        _game.Frames(600);
     }
 
     [Benchmark(OperationsPerInvoke = 600)]
-    public void TenSecondsOfEffects()
-    {
-        for (var i = 0; i < 600; i++)
-        {
-            Frame();
-        }
-    }
-
-    private void Frame()
-    {
-        _clock.Advance(1.0 / 60.0);
-        _engine.RunFrame();
-    }
+    public void TenSecondsOfEffects() => _game.Frames(600);
 }

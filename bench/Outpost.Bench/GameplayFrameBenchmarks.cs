@@ -1,8 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Outpost.Game.Core;
-using Outpost.Game.Scenes;
-using Outpost.Platform.Core;
-using Outpost.Platform.Timing;
 using RunStrategy = BenchmarkDotNet.Engines.RunStrategy;
 
 namespace Outpost.Bench;
@@ -17,52 +13,24 @@ namespace Outpost.Bench;
 [MemoryDiagnoser]
 public class GameplayFrameBenchmarks
 {
-    private ManualClock _clock = null!;
-    private Engine _engine = null!;
+    private BenchGame _game = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _clock = new ManualClock();
-        _engine = new Engine(new EngineOptions { Clock = _clock, Seed = 1 });
-        GameScenes.Register(_engine);
-        _engine.Start(GameplayScene.Name);
-        Frame();
-        UiManager.Live!.Timer!.GetComponent<TimeController>()!.timeToCompleteLevels = [499, 499, 499, 499, 499, 499, 499, 499, 499, 499];
-        var briefing = GameController.Live!.missionStatement!.Transform.GetChild(0).Object.GetComponent<TypeWriterEffect>()!;
-        for (var i = 0; i < 60 * 60 && !GameController.Live.CarController!.ActiveSelf; i++)
-        {
-            if (briefing.nextBtn!.ActiveInHierarchy)
-            {
-                briefing.StartGame();
-            }
+        _game = new BenchGame();
+        _game.StartLevel();
+        BenchGame.LongCountdown();
+        _game.ConfirmBriefing();
 
-            Frame();
-        }
-
-        var truck = _engine.Vehicles.ActivePlayerVehicle ?? throw new InvalidOperationException("The level never handed the truck over.");
+        var truck = _game.Engine.Vehicles.ActivePlayerVehicle ?? throw new InvalidOperationException("The level never handed the truck over.");
         truck.Throttle = 0.6f;
         truck.Steer = 0.35f;
 
         // Warm up: the first seconds of driving, pools and the countdown's label texts.
-        for (var i = 0; i < 600; i++)
-        {
-            Frame();
-        }
+        _game.Frames(600);
     }
 
     [Benchmark(OperationsPerInvoke = 600)]
-    public void TenSecondsOfPlay()
-    {
-        for (var i = 0; i < 600; i++)
-        {
-            Frame();
-        }
-    }
-
-    private void Frame()
-    {
-        _clock.Advance(1.0 / 60.0);
-        _engine.RunFrame();
-    }
+    public void TenSecondsOfPlay() => _game.Frames(600);
 }

@@ -1,8 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Outpost.Game.Core;
 using Outpost.Game.Scenes;
-using Outpost.Platform.Core;
-using Outpost.Platform.Timing;
 using RunStrategy = BenchmarkDotNet.Engines.RunStrategy;
 
 namespace Outpost.Bench;
@@ -18,19 +16,16 @@ namespace Outpost.Bench;
 [MemoryDiagnoser]
 public class GameplayHandOverBenchmarks
 {
-    private ManualClock _clock = null!;
-    private Engine _engine = null!;
+    private BenchGame _game = null!;
 
     [IterationSetup]
     public void Setup()
     {
-        _clock = new ManualClock();
-        _engine = new Engine(new EngineOptions { Clock = _clock, Seed = 1 });
-        GameScenes.Register(_engine);
-        _engine.Start(GameplayScene.Name);
+        _game = new BenchGame();
+        _game.Engine.Start(GameplayScene.Name);
         for (var i = 0; i < 60 * 60 && GameController.Live!.missionStatement is not { ActiveInHierarchy: true }; i++)
         {
-            Frame();
+            _game.Frame();
         }
 
         if (GameController.Live!.missionStatement is not { ActiveInHierarchy: true })
@@ -40,13 +35,13 @@ public class GameplayHandOverBenchmarks
     }
 
     [IterationCleanup]
-    public void Cleanup() => _engine.Shutdown();
+    public void Cleanup() => _game.Engine.Shutdown();
 
     /// <summary>The briefing typed and continued, the hand-over, two seconds of driving: per frame.</summary>
     [Benchmark(OperationsPerInvoke = Frames)]
     public void BriefingToDriving()
     {
-        var briefing = GameController.Live!.missionStatement!.Transform.GetChild(0).Object.GetComponent<TypeWriterEffect>()!;
+        var briefing = BenchGame.Briefing();
         var driving = -1;
         for (var i = 0; i < Frames; i++)
         {
@@ -56,7 +51,7 @@ public class GameplayHandOverBenchmarks
                 driving = i;
             }
 
-            Frame();
+            _game.Frame();
         }
 
         if (driving < 0 || Frames - driving < 120)
@@ -66,10 +61,4 @@ public class GameplayHandOverBenchmarks
     }
 
     private const int Frames = 60 * 16;
-
-    private void Frame()
-    {
-        _clock.Advance(1.0 / 60.0);
-        _engine.RunFrame();
-    }
 }

@@ -1,9 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Outpost.Game.Core;
 using Outpost.Game.Scenes;
-using Outpost.Platform.Core;
 using Outpost.Platform.Objects;
-using Outpost.Platform.Timing;
 
 namespace Outpost.Bench;
 
@@ -14,16 +12,14 @@ namespace Outpost.Bench;
 [MemoryDiagnoser]
 public class GameplayHudBenchmarks
 {
-    private ManualClock _clock = null!;
-    private Engine _engine = null!;
+    private BenchGame _game = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _clock = new ManualClock();
-        _engine = new Engine(new EngineOptions { Clock = _clock, Seed = 1 });
-        GameScenes.Register(_engine);
-        _engine.Resources.Register("Levels/Level 1", () =>
+        _game = new BenchGame();
+        var engine = _game.Engine;
+        engine.Resources.Register("Levels/Level 1", () =>
         {
             var level = new SceneObject("Bench level");
             var vehicle = new SceneObject("Vehicle");
@@ -31,8 +27,8 @@ public class GameplayHudBenchmarks
             level.AddComponent<LevelManager>().activeVehicle = vehicle;
             return level;
         });
-        _engine.Start(GameplayScene.Name);
-        foreach (var obj in _engine.Scenes.ActiveScene!.AllObjects())
+        engine.Start(GameplayScene.Name);
+        foreach (var obj in engine.Scenes.ActiveScene!.AllObjects())
         {
             if (obj.Name is "Timer" or "confettiFx" or "ParkingImage" or "missed")
             {
@@ -48,9 +44,5 @@ public class GameplayHudBenchmarks
     }
 
     [Benchmark]
-    public void Frame()
-    {
-        _clock.Advance(1.0 / 60.0);
-        _engine.RunFrame();
-    }
+    public void Frame() => _game.Frame();
 }
